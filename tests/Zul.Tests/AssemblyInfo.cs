@@ -1,0 +1,2 @@
+// The engine's facades act on one current world per test flow; tests build their own.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]
