@@ -1,0 +1,69 @@
+namespace Zul.Platform;
+
+/// <summary>
+/// One running game world: clock, frame loop, scenes, event listeners, singletons and captured log.
+/// The static facades (Time, EventBus, SceneManager, Application ...) act on the current engine, so
+/// tests can run several worlds side by side, one per test flow.
+/// </summary>
+public sealed partial class Engine
+{
+    static readonly AsyncLocal<Engine?> _current = new();
+
+    public static Engine? Current
+    {
+        get => _current.Value;
+        set => _current.Value = value;
+    }
+
+    internal static Engine Require() =>
+        _current.Value ?? throw new InvalidOperationException("No engine is running: create an Engine (or a game host) first.");
+
+    /// <summary>Makes a world and makes it the current one.</summary>
+    public Engine(string? dataFolder = null)
+    {
+        DataFolder = dataFolder;
+        SyncContext = new MainThreadContext();
+        Scenes = new SceneRegistry(this);
+        Current = this;
+    }
+
+    /// <summary>The persistent data folder of this world (null: the default folder).</summary>
+    public string? DataFolder { get; set; }
+
+    readonly List<LogLine> _log = new();
+    public IReadOnlyList<LogLine> LogLines => _log;
+    /// <summary>Lines kept for tests; a long desktop session turns this off.</summary>
+    public bool CaptureLogLines { get; set; } = true;
+
+    internal void CaptureLog(LogLine line)
+    {
+        if (CaptureLogLines) _log.Add(line);
+    }
+
+    public MainThreadContext SyncContext { get; }
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>Frames per second the host should hold; -1 lets it run free.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Set by Application.Quit; the host ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    // Singletons of this world, by type.
+    internal readonly Dictionary<Type, Component> Singletons = new();
+    // Event listeners of this world, by event type.
+    internal readonly Dictionary<Type, object> EventListeners = new();
+}
+
+public sealed partial class Engine
+{
+    /// <summary>Makes this world current until the handle is disposed (then the previous one again).</summary>
+    public IDisposable AsCurrent() => new CurrentScope(this);
+
+    sealed class CurrentScope : IDisposable
+    {
+        readonly Engine? _previous;
+        public CurrentScope(Engine e) { _previous = Current; Current = e; }
+        public void Dispose() => Current = _previous;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Zul.Platform;
+
+public sealed partial class Engine
+{
+    internal double unscaledDeltaTime;
+    internal double deltaTime;
+    internal double realtimeSinceStartup;
+    internal double elapsedTime;
+    internal double fixedAccumulator;
+    internal int frameCount;
+    internal int physicsStepCount;
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public double FixedDeltaTime { get; set; } = 0.02;
+
+    /// <summary>The scaled frame time never exceeds this, so a stall does not run a burst of physics steps.</summary>
+    public double MaximumDeltaTime { get; set; } = 1.0 / 3.0;
+}
+
+/// <summary>The clock of the current world. All game timing reads it, never the wall clock.</summary>
+public static class Time
+{
+    /// <summary>Real seconds the last frame took.</summary>
+    public static double UnscaledDeltaTime => Engine.Current?.unscaledDeltaTime ?? 0;
+
+    /// <summary>The frame time, capped at the maximum frame time.</summary>
+    public static double DeltaTime => Engine.Current?.deltaTime ?? 0;
+
+    /// <summary>Real seconds since the world started, as of the start of this frame.</summary>
+    public static double RealtimeSinceStartup => Engine.Current?.realtimeSinceStartup ?? 0;
+
+    /// <summary>Sum of the capped frame times.</summary>
+    public static double ElapsedTime => Engine.Current?.elapsedTime ?? 0;
+
+    public static double FixedDeltaTime => Engine.Current?.FixedDeltaTime ?? 0.02;
+
+    /// <summary>Frames run so far; the first frame is 1.</summary>
+    public static int FrameCount => Engine.Current?.frameCount ?? 0;
+}
