@@ -22,6 +22,9 @@ public abstract class Component
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>Another component on the same object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
     public bool Enabled
     {
         get => _enabled;
