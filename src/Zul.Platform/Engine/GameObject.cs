@@ -82,11 +82,15 @@ public sealed class GameObject
         foreach (var c in _children) c.SetSceneRecursive(scene);
     }
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component whose fields are set before it wakes, as the scene composition does.</summary>
+    public T AddComponent<T>(Action<T>? setUp) where T : Component, new()
     {
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed.");
         var c = new T();
         c.Attach(this);
+        setUp?.Invoke(c);
         _components.Add(c);
         if (IsLive) c.Wake();
         return c;

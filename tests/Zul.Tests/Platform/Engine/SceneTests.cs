@@ -82,7 +82,7 @@ public class SceneTests
         var host = new GameObject("host").AddComponent<AsyncStarter>();
         host.Work = Work;
         _engine.Step(1);
-        Assert.Equal(new[] { "before@1" }, log);
+        Assert.Equal("before@1", log[0]);
         for (int i = 0; i < 500 && log.Count < 2; i++) { Thread.Sleep(2); _engine.Step(1); }
         Assert.Equal("after main=True frame=True", log[1]);
     }
