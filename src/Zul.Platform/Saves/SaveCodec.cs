@@ -72,12 +72,15 @@ static class SaveCodecs
             : IsGeneric(t, typeof(List<>)) ? Make(typeof(ListCodec<>), t.GetGenericArguments())
             : IsGeneric(t, typeof(Dictionary<,>)) ? Make(typeof(DictionaryCodec<,>), t.GetGenericArguments())
             : IsGeneric(t, typeof(Nullable<>)) ? Make(typeof(NullableCodec<>), t.GetGenericArguments())
-            : typeof(ISaveRecord<>).MakeGenericType(t).IsAssignableFrom(t) && !t.IsAbstract
+            : IsRecord(t)
                 ? typeof(SaveCodecs).GetMethod(nameof(RecordOf), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
                     .MakeGenericMethod(t).Invoke(null, null)
             : new UnsupportedCodec<T>();
         return (SaveCodec<T>)codec!;
     }
+
+    static bool IsRecord(Type t) =>
+        !t.IsAbstract && t.GetInterfaces().Any(i => IsGeneric(i, typeof(ISaveRecord<>)) && i.GetGenericArguments()[0] == t);
 
     static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
     static object Make(Type definition, params Type[] args) => Activator.CreateInstance(definition.MakeGenericType(args))!;

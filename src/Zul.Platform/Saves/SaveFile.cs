@@ -32,8 +32,12 @@ static class SaveFile
         var jsonBytes = new byte[Bom.Length + Encoding.UTF8.GetByteCount(json)];
         Bom.CopyTo(jsonBytes);
         Encoding.UTF8.GetBytes(json, jsonBytes.AsSpan(Bom.Length));
-        var plain = Encoding.ASCII.GetBytes(Convert.ToBase64String(jsonBytes));
+        return Encrypt(Convert.ToBase64String(jsonBytes), password, salt, iv);
+    }
 
+    internal static string Encrypt(string text, string password, byte[] salt, byte[] iv)
+    {
+        var plain = Encoding.UTF8.GetBytes(text);
         var cipher = Cipher(true, DeriveKey(password, salt), iv);
         var output = new byte[SaltSize + IvSize + cipher.GetOutputSize(plain.Length)];
         salt.CopyTo(output, 0);
