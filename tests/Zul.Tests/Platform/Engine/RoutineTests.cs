@@ -1,7 +1,7 @@
 using System.Collections;
 using Zul.Platform;
 
-namespace Zul.Tests.Platform.Engine;
+namespace Zul.Tests.Platform.EngineLayer;
 
 public sealed class Probe : Component
 {

@@ -1,6 +1,6 @@
 using Zul.Platform;
 
-namespace Zul.Tests.Platform.Engine;
+namespace Zul.Tests.Platform.EngineLayer;
 
 public sealed class Pool : PersistentSingleton<Pool>
 {
