@@ -9,7 +9,8 @@ public static class FontLocator
     public const string ShippedFont = "assets/fonts/DroidSansFallbackFull.ttf";
 
     // A font must hold these to count as Chinese (fontconfig's language tags are not always right).
-    static readonly int[] Probe = { '中', '文', '修', '仙', '。' };
+    // Simplified forms included (辉 们 经), so a traditional-only face does not pass.
+    static readonly int[] Probe = { '中', '文', '修', '仙', '辉', '们', '经', '。' };
 
     // Well-known single-face fonts where fontconfig is absent.
     static readonly string[] SystemFallbacks =
@@ -109,9 +110,15 @@ public static class FontLocator
     static bool IsCollection(string path) =>
         path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otc", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Files fontconfig lists for simplified Chinese; .ttf/.otf first. Never fc-match: it answers even without one.</summary>
+    /// <summary>
+    /// Files fontconfig lists for Chinese; .ttf/.otf first. Its language tags are strict (Droid Sans
+    /// Fallback counts as zh-tw and ja only), so neighbours are asked too and the probe decides.
+    /// Never fc-match: it answers with some font even when no Chinese one is installed.
+    /// </summary>
     static List<string> FontConfigChinese() =>
-        FontConfigList(":lang=zh-cn").OrderBy(f => IsCollection(f) ? 1 : 0).ThenBy(f => f, StringComparer.Ordinal).ToList();
+        new[] { ":lang=zh-cn", ":lang=zh-sg", ":lang=zh-tw", ":lang=zh-hk", ":lang=ja" }
+            .SelectMany(lang => FontConfigList(lang).OrderBy(f => f, StringComparer.Ordinal))
+            .Distinct().OrderBy(f => IsCollection(f) ? 1 : 0).ToList();
 
     static List<string> FontConfigList(string pattern)
     {
