@@ -1,11 +1,78 @@
+using Zul.Platform;
+
 namespace Zul.Desktop;
 
 public static class Program
 {
+    public const int ExitNoDisplay = 2;
+    public const int ExitFont = 3;
+    public const int ExitUsage = 64;
+
     public static int Main(string[] args)
     {
-        // The window comes with the renderer; until then the host only says so.
-        Console.Error.WriteLine("Zul: the desktop window is not built yet.");
-        return 1;
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Zul: " + e.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        // Raylib crashes inside its GL set-up without a display, so do not even try.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Zul: no display (neither DISPLAY nor WAYLAND_DISPLAY is set), so the window cannot open. " +
+                "Run it in a desktop session, or under a virtual one: xvfb-run -a dotnet Zul.Desktop.dll");
+            return ExitNoDisplay;
+        }
+
+        var dataDir = options.DataDir ?? AppPaths.DefaultDataFolder;
+        Directory.CreateDirectory(dataDir);
+        Log.FilePath = Path.Combine(dataDir, "zul.log");
+        Application.Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+            : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+            : RuntimePlatform.LinuxPlayer;
+        Log.Info($"Zul {Application.Version} on {Application.Platform}, data folder {dataDir}.");
+        try
+        {
+            FontFile font;
+            FontFile? latin;
+            try
+            {
+                font = FontLocator.Find(options.Font);
+                latin = FontLocator.FindLatin(font);
+            }
+            catch (FontException e)
+            {
+                Log.Error("Zul cannot draw Chinese text: " + e.Message);
+                return ExitFont;
+            }
+
+            var engine = new Engine(dataDir) { CaptureLogLines = false };
+            MainScene.Register(engine);
+            if (!engine.Scenes.IsRegistered(options.Scene))
+            {
+                Log.Error($"There is no scene named \"{options.Scene}\".");
+                return ExitUsage;
+            }
+            engine.Scenes.Load(options.Scene);
+            return new DesktopHost(engine, options, font, latin).Run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Zul stopped");
+            return 1;
+        }
+        finally
+        {
+            Log.FilePath = null;
+        }
     }
 }

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zul.Platform;
+
+namespace Zul.Desktop;
+
+/// <summary>The window: frame loop with real time, mouse input, drawing, screenshots and an orderly exit.</summary>
+public sealed class DesktopHost
+{
+    /// <summary>The window opens at this size: 720×1280 at three quarters, fits a 1080p screen.</summary>
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    public const string Title = "Zul · 星辉修仙";
+
+    readonly Engine _engine;
+    readonly HostOptions _options;
+    readonly FontFile _font;
+    readonly FontFile? _latin;
+    volatile bool _signalled;
+
+    public DesktopHost(Engine engine, HostOptions options, FontFile font, FontFile? latin)
+    {
+        _engine = engine;
+        _options = options;
+        _font = font;
+        _latin = latin;
+    }
+
+    /// <summary>Called once when the host ends, after the world's exit handlers (save queues are drained there).</summary>
+    public Action? OnExit { get; set; }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; the process exit code.</summary>
+    public int Run()
+    {
+        using var current = _engine.AsCurrent();
+        // Ctrl+C or a kill ends the loop like a closed window, so saves are flushed.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no OpenGL 3.3 driver?).");
+            return 1;
+        }
+        GlyphAtlas? atlas = null;
+        SpriteTextures? sprites = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing it
+            Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+            if (_options.Screenshot == null) FitToMonitor(); // screenshots keep the size they promise
+            atlas = new GlyphAtlas(_font, _latin);
+            sprites = new SpriteTextures();
+            var renderer = new UiRenderer(atlas, sprites);
+            var pointer = new PointerInput(_engine);
+            Log.Info($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {_font.Path}" +
+                (_latin != null ? $" with Latin from {_latin.Path}" : "") + $", scene {_engine.Scenes.Active.Name}.");
+            return Loop(renderer, pointer);
+        }
+        catch (FontException e)
+        {
+            Log.Error("Font: " + e.Message);
+            return 3;
+        }
+        finally
+        {
+            _engine.NotifyExiting();
+            try { OnExit?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, "Exit hook"); }
+            atlas?.Dispose();
+            sprites?.Dispose();
+            Raylib.CloseWindow();
+            Log.Info("Closed.");
+        }
+    }
+
+    void OnSignal(PosixSignalContext ctx)
+    {
+        ctx.Cancel = true;
+        _signalled = true;
+    }
+
+    int Loop(UiRenderer renderer, PointerInput pointer)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int appliedFps = int.MinValue, frame = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_signalled)
+        {
+            if (_engine.TargetFrameRate != appliedFps)
+            {
+                appliedFps = _engine.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+            }
+
+            var vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DeliverInput(pointer, vp);
+
+            double now = clock.Elapsed.TotalSeconds;
+            _engine.Tick(now - last);
+            last = now;
+
+            // The tick may have loaded another scene with another canvas.
+            vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            renderer.Draw(_engine, vp);
+            frame++;
+            bool last_frame = _options.Frames > 0 && frame >= _options.Frames;
+            // Read the frame before the buffers swap; after EndDrawing the back buffer is undefined.
+            bool shotOk = !(last_frame && _options.Screenshot != null) || Screenshot(_options.Screenshot);
+            Raylib.EndDrawing();
+            if (!shotOk) return 1;
+            if (last_frame) break;
+        }
+        return 0;
+    }
+
+    static void DeliverInput(PointerInput pointer, Viewport vp)
+    {
+        // Off the window the pointer is nowhere, so hovered buttons let go of their hover.
+        var p = Raylib.IsCursorOnScreen() ? vp.ToReference(Raylib.GetMousePosition()) : new System.Numerics.Vector2(-1e6f, -1e6f);
+        pointer.Move(p);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pointer.Down(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pointer.Up(p);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) pointer.Wheel(p, wheel);
+    }
+
+    static bool Screenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot {image.Width}×{image.Height} written to {path}.");
+        else Log.Error($"Could not write the screenshot {path}.");
+        return ok;
+    }
+
+    // Small screens get a smaller window of the same shape rather than one that runs off the bottom.
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0 || (mh >= WindowHeight + 60 && mw >= WindowWidth)) return;
+        float s = Math.Min((mh - 60f) / WindowHeight, (float)mw / WindowWidth);
+        if (s <= 0.3f) return;
+        Raylib.SetWindowSize((int)(WindowWidth * s), (int)(WindowHeight * s));
+    }
+}

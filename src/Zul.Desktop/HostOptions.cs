@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Zul.Desktop;
+
+/// <summary>Command-line options of the desktop host.</summary>
+public sealed record HostOptions
+{
+    public string Scene { get; init; } = "Main";
+    public string? DataDir { get; init; }
+    /// <summary>Run this many frames and exit (0: until the window closes).</summary>
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Font { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf]\n" +
+        "  --scene NAME         scene to load (default Main)\n" +
+        "  --data-dir PATH      save and log folder (default: $ZUL_DATA_DIR, else the user-data folder)\n" +
+        "  --frames N           run N frames, then exit\n" +
+        "  --screenshot FILE    after the last frame write the window to FILE as PNG (30 frames unless --frames)\n" +
+        "  --font FILE          draw with this .ttf/.otf instead of the shipped font";
+
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value.");
+                return args[++i];
+            }
+            o = args[i] switch
+            {
+                "--scene" => o with { Scene = Value() },
+                "--data-dir" => o with { DataDir = Path.GetFullPath(Value()) },
+                "--frames" => o with { Frames = ParseFrames(Value()) },
+                "--screenshot" => o with { Screenshot = Path.GetFullPath(Value()) },
+                "--font" => o with { Font = Path.GetFullPath(Value()) },
+                "-h" or "--help" => o with { Help = true },
+                _ => throw new ArgumentException($"Unknown option {args[i]}."),
+            };
+        }
+        if (o.Screenshot != null && o.Frames == 0) o = o with { Frames = 30 };
+        return o;
+    }
+
+    static int ParseFrames(string s) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n : throw new ArgumentException($"--frames wants a positive whole number, not \"{s}\".");
+}

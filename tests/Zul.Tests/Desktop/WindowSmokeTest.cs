@@ -1,0 +1,209 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Reflection;
+using Xunit.Abstractions;
+using Zul.Platform;
+
+namespace Zul.Tests.Desktop;
+
+// Alone, after the rest: it starts a display server and a second process.
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection;
+
+/// <summary>Runs the real desktop host under a virtual X display and looks at what it drew.</summary>
+[Collection("Window")]
+public class WindowSmokeTest(ITestOutputHelper output)
+{
+    // The size the host opens its window at (DesktopHost.WindowWidth/Height).
+    const int WindowWidth = 540, WindowHeight = 960;
+    const int ReferenceWidth = 720;
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void The_window_draws_the_main_scene_with_Chinese_text_and_writes_a_screenshot()
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            const string why = "xvfb-run is not installed (apt-get install -y xvfb xauth), so the window cannot be tried.";
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(why);
+            output.WriteLine("Skipped: " + why);
+            return;
+        }
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        Assert.True(File.Exists(host), $"The desktop host was not built: {host}");
+
+        var tmp = Directory.CreateTempSubdirectory("zul-window-");
+        try
+        {
+            var png = Path.Combine(tmp.FullName, "shot.png");
+            var data = Path.Combine(tmp.FullName, "data");
+            var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
+                DotnetHost(), host, "--frames", "20", "--screenshot", png, "--data-dir", data);
+            Assert.True(code == 0, $"The host exited with {code}:\n{log}");
+            Assert.True(File.Exists(png), "No screenshot was written:\n" + log);
+
+            var (w, h, rgba) = DecodePng(File.ReadAllBytes(png));
+            Assert.Equal((WindowWidth, WindowHeight), (w, h));
+
+            // Where things are: the same scene, laid out headless.
+            var engine = new Zul.Platform.Engine(data);
+            MainScene.Register(engine);
+            engine.Scenes.Load(MainScene.Name);
+            UiTree.DrawOrder(engine); // runs the layout pass
+            Rect At(string path) => UiTree.Find(engine, "MainCanvas/Content/" + path)!.GetComponent<RectTransform>()!.WorldRect;
+            float s = (float)WindowWidth / ReferenceWidth;
+
+            // Text is drawn: many bright, antialiased pixels where the title and the loading line are.
+            foreach (var label in new[] { "Title", "LoadingLabel", "StartRow/StartButton/Label" })
+            {
+                var (bright, colours) = Inspect(rgba, w, At(label), s);
+                output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
+                Assert.True(bright > 150 && colours > 20, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
+            }
+            // The gap between them is plain background.
+            var (_, gapColours) = Inspect(rgba, w, At("Spacer"), s);
+            Assert.True(gapColours <= 2, $"The empty gap has {gapColours} colours.");
+            // The bar is filled from the left to its share, and the button is blue.
+            var bar = At("LoadingBar");
+            var filled = Pixel(rgba, w, (bar.X + bar.Width * 0.2f) * s, (bar.Y + bar.Height * 0.5f) * s);
+            var empty = Pixel(rgba, w, (bar.X + bar.Width * 0.9f) * s, (bar.Y + bar.Height * 0.5f) * s);
+            Assert.True(filled.b > 150 && empty.b < 90, $"Bar pixels: filled {filled}, empty {empty}.");
+            var button = At("StartRow/StartButton");
+            var face = Pixel(rgba, w, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
+            Assert.True(face.b > 180 && face.r < 120, $"Button face pixel {face}.");
+
+            var logFile = Path.Combine(data, "zul.log");
+            Assert.True(File.Exists(logFile), "No log file in the data folder.");
+            var logText = File.ReadAllText(logFile);
+            // The texts do not change, so the atlas is baked once, not every frame.
+            Assert.Equal(1, logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal)));
+            Assert.DoesNotContain("has a glyph for", logText); // every character had a glyph
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    (int code, string log) Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("ZUL_DATA_DIR");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"The host did not finish within {Timeout.TotalSeconds} s and was stopped.\n{stdout.Result}\n{stderr.Result}");
+        }
+        p.WaitForExit();
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log);
+        return (p.ExitCode, log);
+    }
+
+    static (int bright, int colours) Inspect(byte[] rgba, int w, Rect r, float s)
+    {
+        int bright = 0;
+        var colours = new HashSet<int>();
+        for (int y = (int)(r.Y * s); y < (int)(r.YMax * s); y++)
+            for (int x = (int)(r.X * s); x < (int)(r.XMax * s); x++)
+            {
+                int i = (y * w + x) * 4;
+                int cr = rgba[i], cg = rgba[i + 1], cb = rgba[i + 2];
+                colours.Add(cr << 16 | cg << 8 | cb);
+                if (cr + cg + cb > 3 * 150) bright++;
+            }
+        return (bright, colours.Count);
+    }
+
+    static (int r, int g, int b) Pixel(byte[] rgba, int w, float x, float y)
+    {
+        int i = ((int)y * w + (int)x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    /// <summary>An 8-bit RGB or RGBA PNG, not interlaced, as RGBA bytes.</summary>
+    static (int w, int h, byte[] rgba) DecodePng(byte[] file)
+    {
+        Assert.True(file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "Not a PNG file.");
+        int w = 0, h = 0, channels = 0;
+        var idat = new MemoryStream();
+        for (int at = 8; at + 8 <= file.Length;)
+        {
+            int len = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            var body = file.AsSpan(at + 8, len);
+            if (type == "IHDR")
+            {
+                w = BinaryPrimitives.ReadInt32BigEndian(body);
+                h = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                Assert.Equal(8, body[8]);
+                channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"PNG colour type {body[9]}") };
+                Assert.Equal(0, body[12]);
+            }
+            else if (type == "IDAT") idat.Write(body);
+            else if (type == "IEND") break;
+            at += 12 + len;
+        }
+        idat.Position = 0;
+        var raw = new MemoryStream();
+        using (var z = new ZLibStream(idat, CompressionMode.Decompress)) z.CopyTo(raw);
+        var src = raw.ToArray();
+        int stride = w * channels;
+        var cur = new byte[stride];
+        var prev = new byte[stride];
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * (stride + 1);
+            byte filter = src[row];
+            for (int x = 0; x < stride; x++)
+            {
+                int a = x >= channels ? cur[x - channels] : 0, b = prev[x], c = x >= channels ? prev[x - channels] : 0;
+                int v = src[row + 1 + x];
+                cur[x] = (byte)(filter switch
+                {
+                    0 => v,
+                    1 => v + a,
+                    2 => v + b,
+                    3 => v + (a + b) / 2,
+                    4 => v + Paeth(a, b, c),
+                    _ => throw new InvalidDataException($"PNG filter {filter}"),
+                });
+            }
+            for (int x = 0; x < w; x++)
+            {
+                int o = (y * w + x) * 4;
+                rgba[o] = cur[x * channels];
+                rgba[o + 1] = cur[x * channels + 1];
+                rgba[o + 2] = cur[x * channels + 2];
+                rgba[o + 3] = channels == 4 ? cur[x * channels + 3] : (byte)255;
+            }
+            (prev, cur) = (cur, prev);
+        }
+        return (w, h, rgba);
+    }
+
+    static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    static string DesktopHostDir() =>
+        typeof(WindowSmokeTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "DesktopHostDir").Value!;
+
+    // The dotnet that runs the tests runs the host too.
+    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
+
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
