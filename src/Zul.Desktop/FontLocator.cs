@@ -7,6 +7,8 @@ namespace Zul.Desktop;
 public static class FontLocator
 {
     public const string ShippedFont = "assets/fonts/DroidSansFallbackFull.ttf";
+    /// <summary>Latin letters and digits: the Chinese face has none.</summary>
+    public const string ShippedLatinFont = "assets/fonts/DejaVuSans.ttf";
 
     // A font must hold these to count as Chinese (fontconfig's language tags are not always right).
     // Simplified forms included (辉 们 经), so a traditional-only face does not pass.
@@ -68,17 +70,18 @@ public static class FontLocator
 
     /// <summary>
     /// A face for the Latin letters and digits when the Chinese font has none (the shipped fallback face
-    /// holds only CJK); null when the main font has them or no system font does (then the atlas draws the
-    /// main font's full-width forms, narrowed).
+    /// holds only CJK): the shipped Latin face, else a system one; null when the main font has them or
+    /// none is found (then the atlas draws the main font's full-width forms, narrowed).
     /// </summary>
     public static FontFile? FindLatin(FontFile main)
     {
         if (LatinProbe.All(c => main.Has(c))) return null;
+        var shipped = Path.Combine(AppContext.BaseDirectory, ShippedLatinFont);
         var listed = FontConfigList(":lang=en");
-        var candidates = LatinNames
+        var candidates = new[] { shipped }.Where(File.Exists).Concat(LatinNames
             .SelectMany(n => listed.Where(p => Path.GetFileName(p).Equals(n, StringComparison.OrdinalIgnoreCase)))
             .Concat(LatinFallbacks.Where(File.Exists))
-            .Concat(listed.Where(p => !IsCollection(p) && !PlainStyleExcluded(Path.GetFileNameWithoutExtension(p))));
+            .Concat(listed.Where(p => !IsCollection(p) && !PlainStyleExcluded(Path.GetFileNameWithoutExtension(p)))));
         foreach (var path in candidates.Distinct())
         {
             if (IsCollection(path)) continue;
