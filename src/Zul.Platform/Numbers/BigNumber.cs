@@ -75,7 +75,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     public BigNumber WithPrecision(int precision)
     {
         if (precision <= 0) throw new ArgumentOutOfRangeException(nameof(precision), precision, "precision must be positive");
-        if (precision == Precision) return this;
+        if (precision == Precision && !IsZero) return this;
         if (_big is null && precision <= SmallDigits)
             return _small < 0 ? RescaleSmall((ulong)-_small, true, _exp, precision) : RescaleSmall((ulong)_small, false, _exp, precision);
         return RescaleBig(Mantissa, _exp, precision);

@@ -21,7 +21,7 @@ public readonly struct ReferenceBigNumber : IComparable<ReferenceBigNumber>
 
     public static ReferenceBigNumber FromParts(BigInteger mantissa, int exponent) => new(mantissa, exponent);
 
-    public ReferenceBigNumber(long value) : this(value, 0) { }
+    public ReferenceBigNumber(long value) : this((BigInteger)value, 0) { }
 
     public ReferenceBigNumber(long value, int precision) : this(Rescale(value, 0, precision)) { }
 
@@ -44,7 +44,7 @@ public readonly struct ReferenceBigNumber : IComparable<ReferenceBigNumber>
     static ReferenceBigNumber Rescale(BigInteger m, long e, int p)
     {
         if (p <= 0) throw new ArgumentOutOfRangeException(nameof(p));
-        if (m.IsZero) return new(0, 1 - p);
+        if (m.IsZero) return new(BigInteger.Zero, 1 - p);
         int d = Digits(m);
         if (d > p) return new(m / Pow10(d - p), checked((int)(e + d - p)));
         return new(m * Pow10(p - d), checked((int)(e - (p - d))));
@@ -88,7 +88,7 @@ public readonly struct ReferenceBigNumber : IComparable<ReferenceBigNumber>
     public static ReferenceBigNumber operator *(ReferenceBigNumber a, ReferenceBigNumber b)
     {
         int p = Math.Max(a.Precision, b.Precision);
-        if (a.Mantissa.IsZero || b.Mantissa.IsZero) return new(0, 1 - p);
+        if (a.Mantissa.IsZero || b.Mantissa.IsZero) return new(BigInteger.Zero, 1 - p);
         var (ma, ea) = StripZeros(a.Mantissa, a.Exponent);
         var (mb, eb) = StripZeros(b.Mantissa, b.Exponent);
         return Rescale(ma * mb, ea + eb, p);
@@ -104,7 +104,7 @@ public readonly struct ReferenceBigNumber : IComparable<ReferenceBigNumber>
     {
         if (b.Mantissa.IsZero) throw new DivideByZeroException();
         int p = Math.Max(a.Precision, b.Precision);
-        if (a.Mantissa.IsZero) return new(0, 1 - p);
+        if (a.Mantissa.IsZero) return new(BigInteger.Zero, 1 - p);
         return Rescale(a.Mantissa * Pow10(p) / b.Mantissa, (long)a.Exponent - p - b.Exponent, p);
     }
 
