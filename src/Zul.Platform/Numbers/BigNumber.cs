@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zul.Platform;
 
@@ -106,8 +107,13 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return AddSlow(a, b, subtract, pa, pb, p);
     }
 
-    static long Align(long m, int shift) =>
-        shift >= 0 ? m * (long)Pow10[shift] : shift < -SmallDigits ? 0 : m / (long)Pow10[-shift];
+    static long Align(long m, int shift)
+    {
+        if (shift >= 0) return m * (long)Pow10[shift];
+        if (shift < -SmallDigits) return 0;
+        long q = (long)DivPow10(Magnitude(m), -shift);
+        return m < 0 ? -q : q;
+    }
 
     static BigNumber AddSlow(in BigNumber a, in BigNumber b, bool subtract, int pa, int pb, int p)
     {
@@ -268,8 +274,45 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return t;
     }
 
+    // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
+    // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
+    static readonly ulong[] Pow10Normalized = new ulong[20];
+    static readonly ulong[] Pow10Reciprocal = new ulong[20];
+    static readonly int[] Pow10Shift = BuildReciprocals();
+
+    static int[] BuildReciprocals()
+    {
+        var shifts = new int[20];
+        for (int k = 0; k < 20; k++)
+        {
+            int s = BitOperations.LeadingZeroCount(Pow10[k]);
+            ulong d = Pow10[k] << s;
+            shifts[k] = s;
+            Pow10Normalized[k] = d;
+            Pow10Reciprocal[k] = (ulong)(UInt128.MaxValue / d);   // the quotient less 2^64
+        }
+        return shifts;
+    }
+
+    /// <summary>n / 10^k, for quotients below 2^64 (k at most 19).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong DivPow10(UInt128 n, int k)
+    {
+        ulong d = Pow10Normalized[k];
+        UInt128 u = n << Pow10Shift[k];
+        ulong u1 = (ulong)(u >> 64), u0 = (ulong)u;
+        UInt128 q = (UInt128)Pow10Reciprocal[k] * u1 + new UInt128(u1 + 1, u0);
+        ulong q1 = (ulong)(q >> 64), r = u0 - q1 * d;
+        if (r > (ulong)q) { q1--; r += d; }
+        if (r >= d) q1++;
+        return q1;
+    }
+
+    static ulong DivPow10(ulong n, int k) => DivPow10((UInt128)n, k);
+
     static ulong Magnitude(long m) => m < 0 ? (ulong)-m : (ulong)m;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int DigitCount(ulong x)
     {
         int bits = 64 - BitOperations.LeadingZeroCount(x | 1);
@@ -305,6 +348,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         m < 0 ? RescaleSmall((ulong)-m, true, e, p) : RescaleSmall((ulong)m, false, e, p);
 
     /// <summary>Rescales a magnitude to p ≤ 18 digits, cutting toward zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static BigNumber RescaleSmall(ulong mag, bool negative, int e, int p)
     {
         if (mag == 0) return ZeroOf(p);
@@ -312,7 +356,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         if (d > p)
         {
             int k = d - p;
-            mag = k == 1 ? mag / 10 : mag / Pow10[k];
+            mag = DivPow10(mag, k);
             e = checked(e + k);
         }
         else if (d < p)
@@ -328,7 +372,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     {
         if ((ulong)(mag >> 64) == 0) return RescaleSmall((ulong)mag, negative, e, p);
         int k = DigitCount(mag) - p;   // at least 2: mag has 20+ digits, p at most 18
-        ulong q = (ulong)(mag / Pow10Wide[k]);
+        ulong q = DivPow10(mag, k);
         return new BigNumber(negative ? -(long)q : (long)q, checked(e + k), p);
     }
 

@@ -271,4 +271,19 @@ public class BigNumberTests
         Assert.True(wide >= Of("0") && wide < Of("1e40") && wide.Exponent == 0);
         Assert.Equal(Of("2"), BigNumber.RandomRange(Of("2"), Of("2"), random));
     }
+
+    [Fact]
+    public void Division_by_powers_of_ten_through_reciprocals_is_exact()
+    {
+        var r = new Random(3);
+        for (int k = 0; k < 20; k++)
+        {
+            UInt128 divisor = UInt128.One;
+            for (int i = 0; i < k; i++) divisor *= 10;
+            UInt128 limit = divisor * ulong.MaxValue;   // quotients stay below 2^64
+            UInt128[] edges = [0, 1, divisor - 1, divisor, divisor + 1, limit - 1, limit, limit + divisor - 1];
+            foreach (var n in edges.Concat(Enumerable.Range(0, 2000).Select(_ => new UInt128((ulong)r.NextInt64(), (ulong)r.NextInt64()) % (limit + divisor))))
+                Assert.Equal((ulong)(n / divisor), BigNumber.DivPow10(n, k));
+        }
+    }
 }
