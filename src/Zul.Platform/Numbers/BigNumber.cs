@@ -1,0 +1,416 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Zul.Platform;
+
+/// <summary>
+/// A decimal value: mantissa × 10^exponent. The precision is the mantissa's digit count and travels with
+/// the value; arithmetic keeps the larger precision of its operands and cuts further digits toward zero.
+/// </summary>
+/// <remarks>
+/// PERF: mantissas of up to 18 digits live in a <c>long</c> and every operation on them stays in machine
+/// integers (products and quotients through <see cref="UInt128"/>), allocation-free; longer mantissas are
+/// boxed <see cref="BigInteger"/>s. Both paths give identical results.
+/// </remarks>
+public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<BigNumber>
+{
+    const int SmallDigits = 18;
+
+    readonly long _small;       // the mantissa while _big is null
+    readonly BigBox? _big;      // set only for mantissas of more than 18 digits
+    readonly int _exp;
+    readonly int _prec;         // 0 only in default(BigNumber), which is zero at precision 1
+
+    sealed class BigBox(BigInteger value)
+    {
+        public readonly BigInteger Value = value;
+    }
+
+    BigNumber(long mantissa, int exponent, int precision)
+    {
+        _small = mantissa;
+        _exp = exponent;
+        _prec = precision;
+    }
+
+    BigNumber(BigBox mantissa, int exponent, int precision)
+    {
+        _big = mantissa;
+        _exp = exponent;
+        _prec = precision;
+    }
+
+    /// <summary>An integer with its own digits, at exponent 0.</summary>
+    public BigNumber(long value) => this = FromLong(value, 0);
+
+    /// <summary>An integer rescaled to <paramref name="precision"/> digits.</summary>
+    public BigNumber(long value, int precision) => this = new BigNumber(value).WithPrecision(precision);
+
+    /// <summary>The digits of the number's 17-digit invariant text: 0.5 has precision 1, 0.29 precision 17.</summary>
+    public BigNumber(double value) => this = FromFloatingText(value, 17);
+
+    public BigNumber(double value, int precision) => this = FromFloatingText(value, 17).WithPrecision(precision);
+
+    /// <summary>The digits of the number's 9-digit invariant text.</summary>
+    public BigNumber(float value) => this = FromFloatingText(value, 9);
+
+    public BigNumber(float value, int precision) => this = FromFloatingText(value, 9).WithPrecision(precision);
+
+    /// <summary>
+    /// The value mantissa × 10^exponent; its precision is the mantissa's digit count
+    /// (a zero keeps its exponent). This is how stored values come back.
+    /// </summary>
+    public static BigNumber FromParts(BigInteger mantissa, int exponent) => FromBig(mantissa, exponent);
+
+    public BigInteger Mantissa => _big is null ? new BigInteger(_small) : _big.Value;
+
+    public int Exponent => _exp;
+
+    /// <summary>Digits of the mantissa; a zero counts 1 − exponent when its exponent is below 1, else 1.</summary>
+    public int Precision => _prec == 0 ? 1 : _prec;
+
+    public bool IsZero => _big is null && _small == 0;
+
+    public int Sign => _big is null ? Math.Sign(_small) : _big.Value.Sign;
+
+    public BigNumber WithPrecision(int precision)
+    {
+        if (precision <= 0) throw new ArgumentOutOfRangeException(nameof(precision), precision, "precision must be positive");
+        if (precision == Precision && !IsZero) return this;
+        if (_big is null && precision <= SmallDigits)
+            return _small < 0 ? RescaleSmall((ulong)-_small, true, _exp, precision) : RescaleSmall((ulong)_small, false, _exp, precision);
+        return RescaleBig(Mantissa, _exp, precision);
+    }
+
+    // ---- arithmetic ----
+
+    public static BigNumber operator +(BigNumber a, BigNumber b) => Add(in a, in b, false);
+
+    public static BigNumber operator -(BigNumber a, BigNumber b) => Add(in a, in b, true);
+
+    public static BigNumber operator -(BigNumber a) =>
+        a._big is null ? new BigNumber(-a._small, a._exp, a._prec) : new BigNumber(new BigBox(-a._big.Value), a._exp, a._prec);
+
+    static BigNumber Add(in BigNumber a, in BigNumber b, bool subtract)
+    {
+        int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
+        if (a._big is null && b._big is null && p <= SmallDigits)
+        {
+            long mb = subtract ? -b._small : b._small;
+            if (a._small == 0) return RescaleSigned(mb, b._exp, p);
+            if (mb == 0) return RescaleSigned(a._small, a._exp, p);
+            int e = Math.Max(a._exp + pa, b._exp + pb) - p;
+            // Both aligned mantissas have at most p digits, so the sum fits a long.
+            long sum = Align(a._small, a._exp - e) + Align(mb, b._exp - e);
+            return RescaleSigned(sum, e, p);
+        }
+        return AddSlow(a, b, subtract, pa, pb, p);
+    }
+
+    static long Align(long m, int shift)
+    {
+        if (shift >= 0) return m * (long)Pow10[shift];
+        if (shift < -SmallDigits) return 0;
+        long q = (long)DivPow10(Magnitude(m), -shift);
+        return m < 0 ? -q : q;
+    }
+
+    static BigNumber AddSlow(in BigNumber a, in BigNumber b, bool subtract, int pa, int pb, int p)
+    {
+        BigInteger ma = a.Mantissa, mb = subtract ? -b.Mantissa : b.Mantissa;
+        if (ma.IsZero) return RescaleBig(mb, b._exp, p);
+        if (mb.IsZero) return RescaleBig(ma, a._exp, p);
+        int e = (int)(Math.Max((long)a._exp + pa, (long)b._exp + pb) - p);
+        return RescaleBig(AlignBig(ma, pa, a._exp - e) + AlignBig(mb, pb, b._exp - e), e, p);
+    }
+
+    static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
+        shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
+
+    public static BigNumber operator *(BigNumber a, BigNumber b)
+    {
+        int p = Math.Max(a.Precision, b.Precision);
+        if (a.IsZero || b.IsZero) return ZeroOf(p);
+        int e = checked(a._exp + b._exp);
+        if (a._big is null && b._big is null)
+        {
+            bool neg = (a._small ^ b._small) < 0;
+            ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
+            return hi == 0 ? RescaleSmall(lo, neg, e, p) : RescaleWide(new UInt128(hi, lo), neg, e, p);
+        }
+        // Trailing zeros do not change the cut product, so they are not stripped here.
+        return RescaleBig(a.Mantissa * b.Mantissa, e, p);
+    }
+
+    public static BigNumber operator /(BigNumber a, BigNumber b)
+    {
+        if (b.IsZero) throw new DivideByZeroException();
+        int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
+        if (a.IsZero) return ZeroOf(p);
+        if (a._big is null && b._big is null)
+        {
+            // The quotient (ma × 10^p) / mb is cut to p digits afterwards; scaling by fewer powers
+            // of ten up front gives the same digits (nested floors) with a single 128/64 division.
+            int s = pb <= pa ? p - pa + pb : p;
+            ulong ua = Magnitude(a._small);
+            UInt128 n = s <= 19 ? Math.BigMul(ua, Pow10[s]) : ua * Pow10Wide[s];
+            UInt128 q = n / Magnitude(b._small);
+            return RescaleWide(q, (a._small ^ b._small) < 0, checked(a._exp - s - b._exp), p);
+        }
+        BigInteger quotient = BigInteger.Divide(a.Mantissa * BigPow10(p), b.Mantissa);
+        return RescaleBig(quotient, checked(a._exp - p - b._exp), p);
+    }
+
+    /// <summary>The remainder at the smaller exponent of the two; its sign is the dividend's.</summary>
+    public static BigNumber operator %(BigNumber a, BigNumber b)
+    {
+        if (b.IsZero) throw new DivideByZeroException();
+        int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
+        if (a.IsZero) return ZeroOf(p);
+        int exp = Math.Min(a._exp, b._exp);
+        long sa = (long)a._exp - exp, sb = (long)b._exp - exp;
+        if (a._big is null && b._big is null)
+        {
+            ulong ua = Magnitude(a._small), ub = Magnitude(b._small);
+            bool neg = a._small < 0;
+            if (sa == 0)
+            {
+                // |a| < 10^pa <= |b| × 10^sb whenever pa < pb + sb.
+                ulong r = pa < pb + sb ? ua : ua % (ub * Pow10[(int)sb]);
+                return RescaleSmall(r, neg, exp, p);
+            }
+            if (pa + sa <= 38)
+                return RescaleSmall((ulong)(ua * Pow10Wide[(int)sa] % ub), neg, exp, p);
+        }
+        return RemainderSlow(a.Mantissa, pa, sa, b.Mantissa, pb, sb, exp, p);
+    }
+
+    static BigNumber RemainderSlow(BigInteger ma, int pa, long sa, BigInteger mb, int pb, long sb, int exp, int p)
+    {
+        BigInteger r;
+        if (sa == 0)
+            r = pa < pb + sb ? ma : BigInteger.Remainder(ma, mb * BigPow10((int)sb));
+        else
+        {
+            // (ma × 10^sa) mod mb without building 10^sa when the exponents are far apart.
+            var mod = BigInteger.Abs(mb);
+            r = BigInteger.Remainder(ma * BigInteger.ModPow(10, sa, mod), mod);
+        }
+        return RescaleBig(r, exp, p);
+    }
+
+    // ---- comparison ----
+
+    public int CompareTo(BigNumber other)
+    {
+        int sa = Sign, sb = other.Sign;
+        if (sa != sb) return sa < sb ? -1 : 1;
+        if (sa == 0) return 0;
+        int pa = Precision, pb = other.Precision;
+        // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
+        long ta = (long)_exp + pa, tb = (long)other._exp + pb;
+        if (ta != tb) return ta > tb ? sa : -sa;
+        if (_big is null && other._big is null)
+        {
+            int p = Math.Max(pa, pb);
+            return (_small * (long)Pow10[p - pa]).CompareTo(other._small * (long)Pow10[p - pb]);
+        }
+        int pmax = Math.Max(pa, pb);
+        return (Mantissa * BigPow10(pmax - pa)).CompareTo(other.Mantissa * BigPow10(pmax - pb));
+    }
+
+    public bool Equals(BigNumber other) => CompareTo(other) == 0;
+
+    public override bool Equals(object? obj) => obj is BigNumber other && Equals(other);
+
+    /// <summary>Built from the value with trailing zeros stripped, so equal values of any precision hash alike.</summary>
+    public override int GetHashCode()
+    {
+        if (IsZero) return 0;
+        int e = _exp;
+        if (_big is null)
+        {
+            long m = StripZeros(_small, ref e);
+            return HashCode.Combine(m, e);
+        }
+        BigInteger big = _big.Value;
+        while (BigInteger.Remainder(big, 10).IsZero) { big /= 10; e++; }
+        if (big >= long.MinValue && big <= long.MaxValue) return HashCode.Combine((long)big, e);
+        return HashCode.Combine(big, e);
+    }
+
+    static long StripZeros(long m, ref int e)
+    {
+        while (m % 100000000 == 0) { m /= 100000000; e += 8; }
+        while (m % 10000 == 0) { m /= 10000; e += 4; }
+        while (m % 10 == 0) { m /= 10; e++; }
+        return m;
+    }
+
+    public static bool operator ==(BigNumber a, BigNumber b) => a.CompareTo(b) == 0;
+    public static bool operator !=(BigNumber a, BigNumber b) => a.CompareTo(b) != 0;
+    public static bool operator <(BigNumber a, BigNumber b) => a.CompareTo(b) < 0;
+    public static bool operator >(BigNumber a, BigNumber b) => a.CompareTo(b) > 0;
+    public static bool operator <=(BigNumber a, BigNumber b) => a.CompareTo(b) <= 0;
+    public static bool operator >=(BigNumber a, BigNumber b) => a.CompareTo(b) >= 0;
+
+    // ---- building blocks ----
+
+    static ReadOnlySpan<ulong> Pow10 =>
+    [
+        1UL, 10UL, 100UL, 1000UL, 10000UL, 100000UL, 1000000UL, 10000000UL, 100000000UL, 1000000000UL,
+        10000000000UL, 100000000000UL, 1000000000000UL, 10000000000000UL, 100000000000000UL,
+        1000000000000000UL, 10000000000000000UL, 100000000000000000UL, 1000000000000000000UL,
+        10000000000000000000UL,
+    ];
+
+    static readonly UInt128[] Pow10Wide = BuildPow10Wide();
+
+    static UInt128[] BuildPow10Wide()
+    {
+        var t = new UInt128[39];
+        t[0] = 1;
+        for (int i = 1; i < t.Length; i++) t[i] = t[i - 1] * 10;
+        return t;
+    }
+
+    // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
+    // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
+    static readonly ulong[] Pow10Normalized = new ulong[20];
+    static readonly ulong[] Pow10Reciprocal = new ulong[20];
+    static readonly int[] Pow10Shift = BuildReciprocals();
+
+    static int[] BuildReciprocals()
+    {
+        var shifts = new int[20];
+        for (int k = 0; k < 20; k++)
+        {
+            int s = BitOperations.LeadingZeroCount(Pow10[k]);
+            ulong d = Pow10[k] << s;
+            shifts[k] = s;
+            Pow10Normalized[k] = d;
+            Pow10Reciprocal[k] = (ulong)(UInt128.MaxValue / d);   // the quotient less 2^64
+        }
+        return shifts;
+    }
+
+    /// <summary>n / 10^k, for quotients below 2^64 (k at most 19).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong DivPow10(UInt128 n, int k)
+    {
+        ulong d = Pow10Normalized[k];
+        UInt128 u = n << Pow10Shift[k];
+        ulong u1 = (ulong)(u >> 64), u0 = (ulong)u;
+        UInt128 q = (UInt128)Pow10Reciprocal[k] * u1 + new UInt128(u1 + 1, u0);
+        ulong q1 = (ulong)(q >> 64), r = u0 - q1 * d;
+        if (r > (ulong)q) { q1--; r += d; }
+        if (r >= d) q1++;
+        return q1;
+    }
+
+    static ulong DivPow10(ulong n, int k) => DivPow10((UInt128)n, k);
+
+    static ulong Magnitude(long m) => m < 0 ? (ulong)-m : (ulong)m;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int DigitCount(ulong x)
+    {
+        int bits = 64 - BitOperations.LeadingZeroCount(x | 1);
+        int guess = (bits * 1233) >> 12;
+        return guess + (x >= Pow10[guess] ? 1 : 0);
+    }
+
+    static int DigitCount(UInt128 x)
+    {
+        ulong upper = (ulong)(x >> 64);
+        if (upper == 0) return DigitCount((ulong)x);
+        int bits = 128 - BitOperations.LeadingZeroCount(upper);
+        int guess = (bits * 1233) >> 12;
+        return guess + (x >= Pow10Wide[guess] ? 1 : 0);
+    }
+
+    static int DigitCount(BigInteger x)
+    {
+        x = BigInteger.Abs(x);
+        if (x <= ulong.MaxValue) return DigitCount((ulong)x);
+        long bits = x.GetBitLength();
+        int d = (int)((bits - 1) * 0.30102999) + 1;   // a lower bound, corrected upward
+        while (x >= BigPow10(d)) d++;
+        return d;
+    }
+
+    static BigNumber ZeroOf(int precision) => new(0L, 1 - precision, precision);
+
+    /// <summary>A zero keeps its exponent; its precision then follows from that exponent.</summary>
+    static BigNumber ZeroAt(int exponent) => new(0L, exponent, exponent < 1 ? 1 - exponent : 1);
+
+    static BigNumber RescaleSigned(long m, int e, int p) =>
+        m < 0 ? RescaleSmall((ulong)-m, true, e, p) : RescaleSmall((ulong)m, false, e, p);
+
+    /// <summary>Rescales a magnitude to p ≤ 18 digits, cutting toward zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static BigNumber RescaleSmall(ulong mag, bool negative, int e, int p)
+    {
+        if (mag == 0) return ZeroOf(p);
+        int d = DigitCount(mag);
+        if (d > p)
+        {
+            int k = d - p;
+            mag = DivPow10(mag, k);
+            e = checked(e + k);
+        }
+        else if (d < p)
+        {
+            int k = p - d;
+            mag *= Pow10[k];
+            e = checked(e - k);
+        }
+        return new BigNumber(negative ? -(long)mag : (long)mag, e, p);
+    }
+
+    static BigNumber RescaleWide(UInt128 mag, bool negative, int e, int p)
+    {
+        if ((ulong)(mag >> 64) == 0) return RescaleSmall((ulong)mag, negative, e, p);
+        int k = DigitCount(mag) - p;   // at least 2: mag has 20+ digits, p at most 18
+        ulong q = DivPow10(mag, k);
+        return new BigNumber(negative ? -(long)q : (long)q, checked(e + k), p);
+    }
+
+    static BigNumber RescaleBig(BigInteger m, int e, int p)
+    {
+        if (m.IsZero) return ZeroOf(p);
+        int d = DigitCount(m);
+        if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e = checked(e + (d - p)); }
+        else if (d < p) { m *= BigPow10(p - d); e = checked(e - (p - d)); }
+        return p <= SmallDigits ? new BigNumber((long)m, e, p) : new BigNumber(new BigBox(m), e, p);
+    }
+
+    static BigNumber FromBig(BigInteger m, int e)
+    {
+        if (m.IsZero) return ZeroAt(e);
+        int d = DigitCount(m);
+        return d <= SmallDigits ? new BigNumber((long)m, e, d) : new BigNumber(new BigBox(m), e, d);
+    }
+
+    static BigNumber FromLong(long m, int e)
+    {
+        if (m == 0) return ZeroAt(e);
+        int d = DigitCount(Magnitude(m));
+        return d <= SmallDigits ? new BigNumber(m, e, d) : new BigNumber(new BigBox(m), e, d);
+    }
+
+    static BigInteger BigPow10(int n) => n < BigPowers.Cached.Length ? BigPowers.Cached[n] : BigInteger.Pow(10, n);
+
+    static class BigPowers
+    {
+        public static readonly BigInteger[] Cached = Build();
+
+        static BigInteger[] Build()
+        {
+            var t = new BigInteger[128];
+            t[0] = BigInteger.One;
+            for (int i = 1; i < t.Length; i++) t[i] = t[i - 1] * 10;
+            return t;
+        }
+    }
+}
