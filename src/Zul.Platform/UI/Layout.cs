@@ -133,6 +133,11 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 }
 
+/// <summary>Clips the drawing and the pointer of its children to its own rectangle (a bar's fill).</summary>
+public sealed class RectMask : Component
+{
+}
+
 /// <summary>
 /// A clipped viewport over a taller content object (its first child with a RectTransform); the wheel or
 /// a drag moves the content, limited to its extent.

@@ -89,7 +89,7 @@ public static class UiTree
         {
             var bounds = rt.WorldRect;
             result.Add(new DrawItem(go, rt, bounds, clip));
-            if (go.GetComponent<ScrollRect>() != null) clip = clip.Intersect(bounds);
+            if (go.GetComponent<ScrollRect>() != null || go.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(bounds);
         }
         foreach (var child in go.Children) Walk(child, clip, result, deferred, ref seq, isRoot: false);
     }

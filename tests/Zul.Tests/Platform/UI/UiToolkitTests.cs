@@ -150,6 +150,14 @@ public class UiToolkitTests
         Assert.Equal(360, scroll.ScrollOffset);
         Assert.Same(rows[5], UiTree.HitTest(_engine, new Vector2(50, 250)));
 
+        // A mask clips its children the same way.
+        var bar = Node("bar", _root, 300, 600, 100, 20);
+        bar.AddComponent<RectMask>();
+        var fill = MakeButton("fill", bar, 0, 0, 5000, 20);
+        Assert.Same(fill, UiTree.HitTest(_engine, new Vector2(350, 610)));
+        Assert.Null(UiTree.HitTest(_engine, new Vector2(450, 610)));
+        Assert.Equal(new Rect(300, 600, 100, 20), UiTree.DrawOrder(_engine).Single(d => d.Object == fill.GameObject).Clip);
+
         var grid = Node("grid", _root, 300, 0, 340, 400).AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100, 50);
         grid.CellSpacing = new Vector2(20, 10);

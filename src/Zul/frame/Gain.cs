@@ -1,0 +1,25 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The 增益 ad buff. So far its state and its reset; the ad flow and effects follow with the frame.</summary>
+public sealed class Gain : Component
+{
+    public const string SaveKey = "AdGainData";
+
+    /// <summary>Ads counted.</summary>
+    public BigNumber getCount = InfValue.Zero;
+    /// <summary>Buff time left, seconds.</summary>
+    public double curGainTime;
+
+    public void UpdateGainText() { }
+
+    /// <summary>Resets the buff and forgets its saved record.</summary>
+    public void ClearGainData()
+    {
+        curGainTime = 0;
+        getCount = InfValue.Zero;
+        UpdateGainText();
+        if (SaveStore.Exists(SaveKey)) SaveStore.Delete(SaveKey);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>
+/// The big-number progress bar: "current/maximum" texts and a fill whose right edge moves in from the
+/// bar's end by the missing share. A ratio of 1e9 or more shows "x" and the ratio with a full bar.
+/// </summary>
+public sealed class HealthBar : Component
+{
+    /// <summary>Share of the bar's width that is empty when the bar is created.</summary>
+    public float defaultPer;
+    public RectTransform? healthBarTran;
+    public RectTransform? forceBarTran;
+    public Text? healthText;
+    public Text? maxHealthText;
+
+    protected override void Awake() => SetMissing(defaultPer);
+
+    public void UpdateBar(BigNumber current, BigNumber maximum)
+    {
+        bool positive = maximum > InfValue.Zero;
+        if (positive)
+        {
+            var ratio = BigNumber.Truncate(current / maximum);
+            if (ratio >= InfValue.OverflowInt)
+            {
+                UpdateBarWithMassCount(ratio);
+                return;
+            }
+        }
+        WriteTexts(current, maximum);
+        // Not clamped: a current above the maximum pushes the fill past the bar's end.
+        SetMissing(positive ? (float)((maximum - current) / maximum) : 0f);
+    }
+
+    public void UpdateBarWithMassCount(BigNumber count)
+    {
+        if (healthText != null)
+        {
+            var sb = StringBuilderHelper.Acquire();
+            sb.Append('x').Append(count.ToStringGame("g4"));
+            healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        }
+        SetMissing(0f);
+    }
+
+    /// <summary>A full bar and the two numbers, with no ratio test (a new enemy).</summary>
+    public void ResetBar(BigNumber current, BigNumber maximum)
+    {
+        if (forceBarTran != null) forceBarTran.OffsetMax = Vector2.Zero;
+        WriteTexts(current, maximum);
+    }
+
+    /// <summary>The bar's own origin in canvas space.</summary>
+    public Vector2 GetBarPos() => healthBarTran?.WorldPosition ?? Vector2.Zero;
+
+    void WriteTexts(BigNumber current, BigNumber maximum)
+    {
+        if (healthText == null) return;
+        var sb = StringBuilderHelper.Acquire();
+        if (maxHealthText != null)
+        {
+            healthText.Content = current.ToStringGame("g4");
+            sb.Append('/').Append(maximum.ToStringGame("g4"));
+            maxHealthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        }
+        else
+        {
+            sb.Append(current.ToStringGame("g4")).Append('/').Append(maximum.ToStringGame("g4"));
+            healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        }
+    }
+
+    void SetMissing(float share)
+    {
+        if (forceBarTran == null || healthBarTran == null) return;
+        forceBarTran.OffsetMax = new Vector2(-(healthBarTran.Width * share), forceBarTran.OffsetMax.Y);
+    }
+}
