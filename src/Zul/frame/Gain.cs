@@ -3,8 +3,10 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 增益 ad buff. So far its state and its reset; the ad flow and effects follow with the frame.</summary>
-public sealed class Gain : Component
+public sealed class Gain : Component, ISaveKeys
 {
+    public IEnumerable<string> SaveKeys => new[] { SaveKey };
+
     public const string SaveKey = "AdGainData";
 
     /// <summary>Ads counted.</summary>

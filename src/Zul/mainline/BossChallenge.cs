@@ -3,8 +3,10 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The boss challenge. So far only its clear-progress operation; the fights follow with the main line.</summary>
-public sealed class BossChallenge : Component
+public sealed class BossChallenge : Component, ISaveKeys
 {
+    public IEnumerable<string> SaveKeys => new[] { CurBossDataKey, NextBossDataKey };
+
     public const string CurBossDataKey = "OneBossCurBossData";
     public const string NextBossDataKey = "OneBossNextBossData";
 

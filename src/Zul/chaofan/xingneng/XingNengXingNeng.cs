@@ -6,8 +6,10 @@ namespace Zul;
 /// 星能-星能, the accelerator: turns 尘埃体 into 星胚 on every attack. So far it holds the conversion rate
 /// and efficiency with their step controls; production follows with the ChaoFan modules.
 /// </summary>
-public sealed class XingNengXingNeng : Component
+public sealed class XingNengXingNeng : Component, ISaveKeys
 {
+    public IEnumerable<string> SaveKeys => new[] { Save8Name, Save9Name };
+
     public enum RateCount { I1 = 0, I10 = 1, I100 = 2 }
 
     public const string Save8Name = "ChaoFan/XingNeng/SaveData8";
