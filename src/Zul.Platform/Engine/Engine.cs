@@ -53,6 +53,22 @@ public sealed partial class Engine
     internal readonly Dictionary<Type, Component> Singletons = new();
     // Event listeners of this world, by event type.
     internal readonly Dictionary<Type, object> EventListeners = new();
+
+    readonly Dictionary<Type, object> _locals = new();
+
+    /// <summary>
+    /// This world's one instance of T, made on first use: state that game code keeps "for the process"
+    /// (the save queue) lives here, so worlds side by side do not share it.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (!_locals.TryGetValue(typeof(T), out var o))
+        {
+            o = new T();
+            _locals[typeof(T)] = o;
+        }
+        return (T)o;
+    }
 }
 
 public sealed partial class Engine

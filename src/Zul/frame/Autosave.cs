@@ -1,0 +1,106 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>A save key with the module's last-saved copy of its value.</summary>
+public sealed class SaveSlot<T>
+{
+    public SaveSlot(string key, T saved)
+    {
+        Key = key;
+        Saved = saved;
+    }
+
+    public string Key { get; }
+    /// <summary>The value written last (or the start value: 0 queues only a non-zero value, −1 always queues).</summary>
+    public T Saved;
+
+    public void SaveIfChanged(T current) => SaveManager.SaveIfChanged(Key, current, ref Saved);
+}
+
+/// <summary>The shapes of the modules' autosave routines.</summary>
+public static class Autosave
+{
+    /// <summary>
+    /// The endless autosave: borrows one pooled wait, then for each check in order waits it once and runs
+    /// the check (a SaveIfChanged); returns the wait and starts again. k checks run once every k waits.
+    /// </summary>
+    public static IEnumerator Endless(bool secondPool, params Action[] checks)
+    {
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (true)
+        {
+            var wait = secondPool ? pools.Get2() : pools.Get();
+            foreach (var check in checks)
+            {
+                yield return wait;
+                check();
+            }
+            if (secondPool) pools.Return2(wait); else pools.Return(wait);
+        }
+    }
+
+    public static IEnumerator Endless(params Action[] checks) => Endless(false, checks);
+}
+
+/// <summary>
+/// A counted save: each change raises a pending count (set to the bound when above it, else by one) and
+/// starts the save routine unless it runs; the routine lowers the count and saves after each pooled wait
+/// while the count lasts, then forgets itself, sets the count to 0 and saves once more.
+/// </summary>
+public sealed class CountedSave
+{
+    readonly Component _owner;
+    readonly Action _save;
+    Routine? _routine;
+
+    public CountedSave(Component owner, Action save)
+    {
+        _owner = owner;
+        _save = save;
+    }
+
+    /// <summary>A count above this is set back to it.</summary>
+    public int Bound = 10;
+    /// <summary>Run while the count is above 0 (else while it is not negative, one pass more).</summary>
+    public bool WhilePositive;
+    /// <summary>Save once as the routine starts.</summary>
+    public bool SaveAtStart;
+    /// <summary>Wait on the 0.2667 to 0.4 s pool.</summary>
+    public bool SecondPool;
+
+    public int Count { get; private set; }
+    public bool IsRunning => _routine is { IsRunning: true };
+
+    public void Request()
+    {
+        Count = Count > Bound ? Bound : Count + 1;
+        if (!IsRunning) _routine = _owner.StartRoutine(Run());
+    }
+
+    /// <summary>Forgets pending saves without writing (a reset that saves by itself).</summary>
+    public void Cancel()
+    {
+        _owner.StopRoutine(_routine);
+        _routine = null;
+        Count = 0;
+    }
+
+    IEnumerator Run()
+    {
+        if (SaveAtStart) _save();
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (WhilePositive ? Count > 0 : Count >= 0)
+        {
+            Count--;
+            var wait = SecondPool ? pools.Get2() : pools.Get();
+            yield return wait;
+            if (SecondPool) pools.Return2(wait); else pools.Return(wait);
+            _save();
+        }
+        _routine = null;
+        Count = 0;
+        _save();
+    }
+}

@@ -1,0 +1,117 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>
+/// The deferred save queue in front of the save store: values are queued when they changed and written
+/// a few per frame, so the encrypt-and-write cost never lands many times in one frame.
+/// </summary>
+public static class SaveManager
+{
+    public const int MaxQueueSize = 300;
+    public const string QueueFullWarning = "SaveQueue保存队列满了，调整保存速度和容量。";
+
+    // A failing write is retried from the back of the queue; it is logged at its first failure and then
+    // now and again, not every frame.
+    const int LogEveryFailures = 60;
+
+    internal sealed class PendingWrite
+    {
+        public required string Key;
+        public required Action Write;
+        public int Failures;
+    }
+
+    /// <summary>The queue of the current world; it survives scene loads.</summary>
+    internal sealed class State
+    {
+        public readonly Queue<PendingWrite> Queue = new();
+        public bool HighSaveMode;
+    }
+
+    static State Current => Engine.Current?.Local<State>() ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>Pending writes, oldest first.</summary>
+    public static int QueueCount => Current.Queue.Count;
+
+    /// <summary>While true, queues longer than 100 drain at the raised rate. Nothing in the game sets it.</summary>
+    public static bool HighSaveMode
+    {
+        get => Current.HighSaveMode;
+        set => Current.HighSaveMode = value;
+    }
+
+    /// <summary>The keys of the pending writes, oldest first.</summary>
+    public static IEnumerable<string> PendingKeys => Current.Queue.Select(w => w.Key);
+
+    /// <summary>
+    /// Queues the value when it differs from the caller's last-saved copy (BigNumbers by numeric value,
+    /// records field by field, a null only against a non-null copy). The copy takes the value only when
+    /// the write was queued, so a value refused by a full queue is offered again at the next autosave.
+    /// </summary>
+    public static void SaveIfChanged<T>(string saveName, T currentValue, ref T savedValue)
+    {
+        if (EqualityComparer<T>.Default.Equals(currentValue, savedValue)) return;
+        if (QueueSave(saveName, currentValue)) savedValue = currentValue;
+    }
+
+    /// <summary>
+    /// Queues one write. A record or BigNumber is copied now; a reference value (a text, an array) is
+    /// written in the state it has when the write runs. Returns false when the queue is full.
+    /// </summary>
+    public static bool QueueSave<T>(string saveName, T value)
+    {
+        var q = Current.Queue;
+        if (q.Count >= MaxQueueSize)
+        {
+            Log.Warning(QueueFullWarning);
+            return false;
+        }
+        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value) });
+        return true;
+    }
+
+    /// <summary>The number of writes a frame runs for a queue of this length.</summary>
+    public static int WritesThisFrame(int pending, bool isOfflining, bool highSaveMode)
+    {
+        bool raised = isOfflining || highSaveMode;
+        return pending switch
+        {
+            <= 0 => 0,
+            <= 100 => isOfflining ? Math.Min(pending, 3) : 1,
+            <= 199 => raised ? 4 : 2,
+            <= 289 => raised ? 6 : 3,
+            _ => raised ? 8 : 5,
+        };
+    }
+
+    /// <summary>Runs this frame's share of pending writes, oldest first.</summary>
+    public static void ProcessSaveQueue(bool isOfflining)
+    {
+        var state = Current;
+        var q = state.Queue;
+        int n = WritesThisFrame(q.Count, isOfflining, state.HighSaveMode);
+        for (int i = 0; i < n && q.Count > 0; i++) RunOne(q);
+    }
+
+    /// <summary>Writes everything that is queued now (the window's close).</summary>
+    public static void Flush()
+    {
+        var q = Current.Queue;
+        // A write that keeps failing goes back to the queue; one pass over what was queued is enough.
+        for (int n = q.Count; n > 0 && q.Count > 0; n--) RunOne(q);
+        if (q.Count > 0) Log.Error($"{q.Count} save(s) could not be written: {string.Join(", ", q.Select(w => w.Key).Distinct())}");
+    }
+
+    static void RunOne(Queue<PendingWrite> q)
+    {
+        var w = q.Dequeue();
+        try { w.Write(); }
+        catch (Exception e)
+        {
+            // Keep the value and go on with the other keys; a later pass retries it.
+            if (w.Failures++ % LogEveryFailures == 0) Log.Error($"保存失败 {w.Key}: {e.Message}");
+            q.Enqueue(w);
+        }
+    }
+}
