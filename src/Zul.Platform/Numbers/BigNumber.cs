@@ -299,11 +299,16 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     internal static ulong DivPow10(UInt128 n, int k)
     {
         ulong d = Pow10Normalized[k];
-        UInt128 u = n << Pow10Shift[k];
-        ulong u1 = (ulong)(u >> 64), u0 = (ulong)u;
-        UInt128 q = (UInt128)Pow10Reciprocal[k] * u1 + new UInt128(u1 + 1, u0);
-        ulong q1 = (ulong)(q >> 64), r = u0 - q1 * d;
-        if (r > (ulong)q) { q1--; r += d; }
+        int s = Pow10Shift[k];
+        ulong hi = (ulong)(n >> 64), lo = (ulong)n;
+        // The normalised dividend u1:u0, in plain 64-bit halves (UInt128's own operators are calls).
+        ulong u1 = s == 0 ? hi : (hi << s) | (lo >> (64 - s));
+        ulong u0 = lo << s;
+        ulong qHi = Math.BigMul(Pow10Reciprocal[k], u1, out ulong qLo);
+        ulong q0 = qLo + u0;
+        ulong q1 = qHi + u1 + 1 + (q0 < qLo ? 1UL : 0UL);
+        ulong r = u0 - q1 * d;
+        if (r > q0) { q1--; r += d; }
         if (r >= d) q1++;
         return q1;
     }
