@@ -1,0 +1,18 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The go-offline (下线) panel: refusal, waits, countdown and quit. Neutral for now.</summary>
+public sealed class OfflineTime : Component
+{
+    public bool hasGetTime;
+    public bool changeTime;
+    public bool noTimeData;
+    public Canvas? canvas;
+    public Text? offlineInfText;
+    public Gain? gain;
+    public WarmingWindow? warmingWindow;
+    public CombatScene? combatScene;
+    public XingNengXingNeng? xingNeng;
+    public LianHua? lianHua;
+}
