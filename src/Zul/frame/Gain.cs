@@ -2,7 +2,7 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 增益 ad buff. So far its state and its reset; the ad flow and effects follow with the frame.</summary>
+/// <summary>The 增益 ad buff. So far its state, its reset and neutral hooks (gain factor 1); the ad flow and effects follow with the frame.</summary>
 public sealed class Gain : Component, ISaveKeys
 {
     public IEnumerable<string> SaveKeys => new[] { SaveKey };
@@ -14,7 +14,16 @@ public sealed class Gain : Component, ISaveKeys
     /// <summary>Buff time left, seconds.</summary>
     public double curGainTime;
 
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+
     public void UpdateGainText() { }
+
+    /// <summary>The attack-speed gain factor while the buff runs, else 1.</summary>
+    public BigNumber AttackSpeedGainEffect2 => InfValue.One;
+
+    /// <summary>Spends settled offline seconds from the buff.</summary>
+    public void MinGainTime(double seconds) { }
 
     /// <summary>Resets the buff and forgets its saved record.</summary>
     public void ClearGainData()

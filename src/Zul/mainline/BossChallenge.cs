@@ -1,14 +1,28 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The boss challenge. So far only its clear-progress operation; the fights follow with the main line.</summary>
+/// <summary>The boss challenge. So far its clear-progress operation and neutral hooks; the fights follow with the main line.</summary>
 public sealed class BossChallenge : Component, ISaveKeys
 {
     public IEnumerable<string> SaveKeys => new[] { CurBossDataKey, NextBossDataKey };
 
     public const string CurBossDataKey = "OneBossCurBossData";
     public const string NextBossDataKey = "OneBossNextBossData";
+
+    /// <summary>异星 milestones 1 (always win the current boss) and 13 (auto-battle button).</summary>
+    public XingChenYiXing? yiXing1;
+    public XingChenYiXing? yiXing13;
+
+    public IEnumerator StartLoadData() { yield break; }
+    public void StartSaveData() { }
+
+    /// <summary>Switches the auto-battle off and ends once no challenge runs.</summary>
+    public IEnumerator StopAutoBattle() { yield break; }
+
+    /// <summary>The offline hook: attempts earned while away.</summary>
+    public void AddChallengeCount(BigNumber count) { }
 
     /// <summary>Deletes the saved boss chain; the records in memory stay until the next start.</summary>
     public void ClearBossData()

@@ -2,9 +2,19 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The enemy ladder. So far only the current layer; the ladder itself follows with the main line.</summary>
+/// <summary>The enemy ladder. So far only the current layer and neutral hooks; the ladder itself follows with the main line.</summary>
 public sealed class EnemyProperty : Component
 {
     /// <summary>The main-line layer the battle is on.</summary>
     public BigNumber curLayer = InfValue.Zero;
+    /// <summary>异星 milestones 2 and 9: the 100- and 1000-layer checkpoint skips.</summary>
+    public XingChenYiXing? yiXing2;
+    public XingChenYiXing? yiXing9;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public void ProceedQuFan() { }
+    public void EndQuFan() { }
+
+    public void SetNextLayer100() { }
 }

@@ -1,10 +1,11 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
 /// <summary>
 /// 星能-星能, the accelerator: turns 尘埃体 into 星胚 on every attack. So far it holds the conversion rate
-/// and efficiency with their step controls; production follows with the ChaoFan modules.
+/// and efficiency with their step controls; production follows with the ChaoFan modules, and its hooks are neutral until then.
 /// </summary>
 public sealed class XingNengXingNeng : Component, ISaveKeys
 {
@@ -22,6 +23,14 @@ public sealed class XingNengXingNeng : Component, ISaveKeys
     /// <summary>Acceleration switched on; not saved, off at start-up.</summary>
     public bool isOpenSpeed;
     public Text? btnText;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+
+    /// <summary>The per-attack hook: one attack's 尘埃体 into 星胚 while accelerating.</summary>
+    public void AttackEvent() { }
 
     public static BigNumber GetRateCount(RateCount step) => step switch
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
@@ -15,6 +16,12 @@ public class XingHuiExpansion : Component
     public BigNumber unlockCondition = new(400000, 10);
 
     public virtual bool IsUnlock => false;
+
+    public virtual IEnumerator StartLoadData() { yield break; }
+    public virtual IEnumerator StartSaveData() { yield break; }
+
+    /// <summary>A lottery sweep's value for the first bar; only an unlocked expansion takes it.</summary>
+    public virtual void FirstBarAddValue(BigNumber value) { }
 
     /// <summary>Shows the page when unlocked; otherwise warns with the unlock condition and refuses.</summary>
     public virtual bool OpenCanvas()

@@ -1,0 +1,13 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>非凡-释放: the effects bought with 超越力. Neutral for now.</summary>
+public sealed class FeiFanShiFang : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+}

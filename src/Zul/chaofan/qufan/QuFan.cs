@@ -1,0 +1,28 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The 去凡 prestige and its currency 非凡力. Neutral for now. No 去凡 done, efficiencies 1, the reset does nothing.</summary>
+public sealed class QuFan : Component
+{
+    public BigNumber quFanCount = InfValue.Zero;
+    public BigNumber feiFanPower = InfValue.Zero;
+    public BigNumber levelLimitEffect = InfValue.Zero;
+
+    /// <summary>A reset is running; production ticks hold meanwhile.</summary>
+    public bool IsQuFaning { get; private set; }
+    public bool HasQuFanOnce => false;
+    public BigNumber QuFanLevel => quFanCount;
+    public BigNumber FeiFanPower => feiFanPower;
+    public BigNumber LevelLimitEffect => levelLimitEffect;
+    public BigNumber GradationEfficiency => InfValue.One;
+    public BigNumber GradationEfficiency2 => InfValue.One;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+
+    public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }
+}

@@ -1,0 +1,13 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>星能-星胚: the embryo levels bought with 星胚. Neutral for now.</summary>
+public sealed class XingNengXingPei : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+}

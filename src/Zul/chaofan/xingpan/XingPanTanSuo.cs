@@ -1,0 +1,13 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>星盘-坍缩: full star tracks collapse into 星核. Neutral for now.</summary>
+public sealed class XingPanTanSuo : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+}

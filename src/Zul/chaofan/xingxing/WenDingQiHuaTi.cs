@@ -1,0 +1,13 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>行星-稳定气化体: the stable gas bodies. Neutral for now.</summary>
+public sealed class WenDingQiHuaTi : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+}

@@ -1,0 +1,12 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The engine retrofit (改装). Neutral for now.</summary>
+public sealed class EngineRetrofittingUnit : Component
+{
+    public IEnumerator StartLoadData() { yield break; }
+    public void StartSaveData() { }
+    public void EndQuFan() { }
+}

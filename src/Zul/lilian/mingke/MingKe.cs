@@ -1,0 +1,22 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The 铭刻 hub and its six abilities. Neutral for now. Locked, abilities off.</summary>
+public sealed class MingKe : Component
+{
+    public bool isUnlock;
+    public MingKeLevelBar? mingKeLevelBar;
+
+    public bool UnlockEffect4 => false;
+    public bool UnlockEffect5 => false;
+    public bool UnlockEffect6 => false;
+    public BigNumber SuccinctSpeedEffect => InfValue.One;
+    public BigNumber AttackSpeedToCrystalGetEffect => InfValue.One;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+
+    public void CheckUnlock(object? _) { }
+    public void UnlockEvent() { }
+}

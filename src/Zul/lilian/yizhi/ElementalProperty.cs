@@ -1,0 +1,19 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The 领悟 comprehension panel. Neutral for now. Effect 1.</summary>
+public sealed class ElementalProperty : Component
+{
+    public XingChenYiXing? yiXing10;
+
+    public BigNumber MostPropertyEffect => InfValue.One;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator ProceedQuFan() { yield break; }
+    public void EndQuFan() { }
+    public IEnumerator TunXing() { yield break; }
+    public IEnumerator EndTunXing() { yield break; }
+}

@@ -1,0 +1,13 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The 源核 solidification (固化), third stage. Neutral for now.</summary>
+public sealed class YuanHeGuHua : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+    public IEnumerator ProceedQuFan() { yield break; }
+    public void EndQuFan() { }
+}

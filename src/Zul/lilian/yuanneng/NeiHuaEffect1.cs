@@ -1,0 +1,17 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>内化 ability 1: the 源能 stock. Neutral for now. Nothing produced.</summary>
+public sealed class NeiHuaEffect1 : Component
+{
+    public BigNumber yuanNengPoint = InfValue.Zero;
+    public Text? yuanNengCountText;
+
+    public BigNumber InitUpperLimit => InfValue.Zero;
+    public int x => 0;
+
+    public void AddYuanNengPointWithTime(BigNumber second) { }
+    public void UpdateText2() { }
+    public void UpdateEffectAll() { }
+}

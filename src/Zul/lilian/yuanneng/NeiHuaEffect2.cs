@@ -1,0 +1,11 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>内化 ability 2. Neutral for now.</summary>
+public sealed class NeiHuaEffect2 : Component
+{
+    public BigNumber HengTongEffect => InfValue.Zero;
+
+    public void UpdateEffectAll() { }
+}

@@ -1,0 +1,11 @@
+using System.Collections;
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The checkpoint merge of the enemy ladder's layer records. Neutral for now.</summary>
+public sealed class EnemyPropertyLayerExtra : Component
+{
+    public IEnumerator StartLoadData() { yield break; }
+    public void StartSaveData() { }
+}

@@ -1,0 +1,12 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The lottery and its sweeps (扫荡). Neutral for now.</summary>
+public sealed class LuckyDraw : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+
+    public void SweepOne(int index) { }
+}

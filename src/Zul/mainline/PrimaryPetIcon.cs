@@ -1,0 +1,10 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The primary pet's appearance. Neutral for now.</summary>
+public sealed class PrimaryPetIcon : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+}

@@ -1,0 +1,13 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>The main-line tasks. Neutral for now.</summary>
+public sealed class TaskSystem : Component
+{
+    /// <summary>异星 milestone 8: claim-all of layer tasks.</summary>
+    public XingChenYiXing? yiXing8;
+
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+}

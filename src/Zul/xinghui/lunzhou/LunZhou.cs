@@ -1,0 +1,10 @@
+using Zul.Platform;
+
+namespace Zul;
+
+/// <summary>轮昼: the day and night exchange rates. Neutral for now.</summary>
+public sealed class LunZhou : Component
+{
+    public void StartLoadData() { }
+    public void StartSaveData() { }
+}

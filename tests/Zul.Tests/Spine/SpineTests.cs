@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Reflection;
+using Zul.Platform;
+
+namespace Zul.Tests.Spine;
+
+/// <summary>
+/// The module spine: every module exists, its hooks run and its routines end, and the roots call their
+/// modules in the game's order.
+/// </summary>
+public class SpineTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("zul-spine").FullName;
+    readonly Zul.Platform.Engine _engine;
+
+    public SpineTests() => _engine = new Zul.Platform.Engine(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    static readonly Type[] Modules =
+    {
+        // frame
+        typeof(TimeManager), typeof(OfflineTime), typeof(Gain),
+        // mainline
+        typeof(PlayerProperty), typeof(CombatScene), typeof(EnemyProperty), typeof(EnemyPropertyLayerExtra),
+        typeof(WarGodBarWhite), typeof(WarGodBarGreen), typeof(WarGodBarBlue), typeof(WarGodBarPurple), typeof(WarGodBarOrange),
+        typeof(TaskSystem), typeof(BossChallenge), typeof(LuckyDraw), typeof(CollectionManager), typeof(Collection),
+        typeof(SecondaryPetManager), typeof(SecondaryPet), typeof(PrimaryPet), typeof(PrimaryPetIcon),
+        typeof(SkinSystem), typeof(SkinSwitch), typeof(SkinSystemSkill), typeof(SkinSystemSkill1), typeof(SkinSystemSkill2),
+        // lilian
+        typeof(ElementalStoneUI), typeof(ElementalStoneExtra), typeof(ElementalStoneInventory), typeof(ElementalProperty),
+        typeof(ElementalCopy), typeof(Heart), typeof(BountySystem),
+        typeof(CrystallizationEngine), typeof(EngineRetrofittingUnit), typeof(FormationPlan), typeof(ThoughtAmplifier),
+        typeof(ZhouYanBase), typeof(ZhouYanElement), typeof(CrystallizationAccelerator),
+        typeof(MingKe), typeof(MingKeLevelBar), typeof(MingKeTuZhi), typeof(MingKeYiShi), typeof(MingKeBaoXiang),
+        typeof(NeiHua), typeof(NeiHuaEffect1), typeof(NeiHuaEffect2), typeof(LianHua), typeof(YuanNengRongHe),
+        typeof(YuanHeChunHua), typeof(YuanHeYaSuo), typeof(YuanHeGuHua), typeof(YuanHeEffect), typeof(YuanHeEffect2),
+        // chaofan
+        typeof(ChaoFan), typeof(QuFan), typeof(FeiFanNingJu), typeof(FeiFanShiFang),
+        typeof(ChaoFanJieJingBroken), typeof(ChaoFanMingKeBroken), typeof(ChaoFanYuanNengBroken),
+        typeof(ChaoFanJieJingBrokenStar), typeof(ChaoFanMingKeBrokenStar), typeof(ChaoFanYuanNengBrokenStar),
+        typeof(XingChenZhuXing), typeof(XingChenAllYiXing), typeof(XingChenYiXing), typeof(XingPanTanSuo), typeof(XingPanXingXuan),
+        typeof(XingNengXingCi), typeof(XingNengXingNeng), typeof(XingNengXingPei), typeof(YuanXingYuanXingXing),
+        typeof(YuanXingXingWaiWuZhi), typeof(XingXingWenDingHua), typeof(XingXingQiHuaTi), typeof(WenDingQiHuaTi),
+        // xinghui
+        typeof(XingHui), typeof(ChuQiXingCheng), typeof(ChuQiXingJi), typeof(ChuQiTunXing), typeof(WeiJuWeiJu), typeof(WeiJuWeiJuItem),
+        typeof(LunZhou), typeof(LunZhouCuiXing), typeof(LunZhouYinYue), typeof(LunZhouYaoRi), typeof(YueMingYueMing),
+        typeof(ChenYingChenYing), typeof(XingNianXingNianTi), typeof(XingNianJiaSu), typeof(XingHuiLevelBar),
+        typeof(YiZhiXingHuiExpansion), typeof(JieJingXingHuiExpansion), typeof(ZhouYanXingHuiExpansion),
+        typeof(MingKeXingHuiExpansion), typeof(YuanNengXingHuiExpansion), typeof(YuanHeXingHuiExpansion),
+        typeof(HuaShen), typeof(HuaShenChongSu), typeof(HuaShenJuXing), typeof(HuaShenLunHui), typeof(HuaShenYiNian),
+    };
+
+    static readonly HashSet<string> HookNames = new()
+    {
+        "StartLoadData", "StartSaveData", "OfflineReward", "ProceedQuFan", "EndQuFan",
+        "TunXing", "EndTunXing", "ProceedHuaShen", "EndHuaShen",
+    };
+
+    static readonly MethodInfo AddComponentOf = typeof(GameObject).GetMethods()
+        .Single(m => m.Name == nameof(GameObject.AddComponent) && m.GetParameters().Length == 0);
+
+    static Component Add(GameObject go, Type t) => (Component)AddComponentOf.MakeGenericMethod(t).Invoke(go, null)!;
+
+    static object? Neutral(Type t) =>
+        t == typeof(BigNumber) ? InfValue.Zero
+        : t == typeof(string) ? ""
+        : t.IsValueType ? Activator.CreateInstance(t)
+        : null;
+
+    [Fact]
+    public void Every_hook_runs_and_every_routine_hook_ends()
+    {
+        var zul = typeof(ChaoFan).Assembly;
+        int routines = 0;
+        foreach (var type in Modules)
+        {
+            var module = Add(new GameObject(type.Name), type);
+            var hooks = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+                .Where(m => m.DeclaringType!.Assembly == zul && !m.IsSpecialName
+                            && (HookNames.Contains(m.Name) || m.ReturnType == typeof(IEnumerator)));
+            foreach (var hook in hooks)
+            {
+                var result = hook.Invoke(module, hook.GetParameters().Select(p => Neutral(p.ParameterType)).ToArray());
+                if (result is not IEnumerator routine) continue;
+                routines++;
+                var running = module.StartRoutine(routine);
+                _engine.Step(2);
+                Assert.False(running.IsRunning, $"{type.Name}.{hook.Name} did not end");
+            }
+        }
+        Assert.True(routines > 50);
+        Assert.DoesNotContain(_engine.LogLines, l => l.Level != LogLevel.Info);
+    }
+
+    static readonly string[] ChaoFanOrder =
+    {
+        "非凡-去凡", "非凡-凝聚", "非凡-释放", "非凡-去凡-结晶破限", "非凡-去凡-铭刻破限", "非凡-去凡-源能破限",
+        "星云-铸星", "星云-异星", "星盘-坍缩", "星盘-星旋", "星能-星磁", "星能-星能", "星能-星胚",
+        "原星-原行星", "原星-星外物质", "行星-稳定化", "行星-气化体", "行星-行星/稳定气化体",
+    };
+
+    static readonly Type[] ChaoFanModules =
+    {
+        typeof(QuFan), typeof(FeiFanNingJu), typeof(FeiFanShiFang),
+        typeof(ChaoFanJieJingBroken), typeof(ChaoFanMingKeBroken), typeof(ChaoFanYuanNengBroken),
+        typeof(XingChenZhuXing), typeof(XingChenAllYiXing), typeof(XingPanTanSuo), typeof(XingPanXingXuan),
+        typeof(XingNengXingCi), typeof(XingNengXingNeng), typeof(XingNengXingPei),
+        typeof(YuanXingYuanXingXing), typeof(YuanXingXingWaiWuZhi),
+        typeof(XingXingWenDingHua), typeof(XingXingQiHuaTi), typeof(WenDingQiHuaTi),
+    };
+
+    // Wires every public module field of a root with a fresh module, as the scene composition would.
+    static List<Component> Wire(Component root)
+    {
+        var made = new List<Component>();
+        foreach (var f in root.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(Text)) continue;
+            var m = Add(new GameObject(f.Name), f.FieldType);
+            f.SetValue(root, m);
+            made.Add(m);
+        }
+        return made;
+    }
+
+    static Text Label(string name, string content)
+    {
+        var t = new GameObject(name).AddComponent<Text>();
+        t.Content = content;
+        return t;
+    }
+
+    [Fact]
+    public void ChaoFan_loads_and_starts_its_eighteen_modules_in_order_after_one_frame()
+    {
+        var root = new GameObject("ChaoFan").AddComponent<ChaoFan>();
+        var modules = Wire(root);
+        root.loadInfText = Label("load", "加载本地存档中(92%)");
+
+        var rows = root.Rows();
+        Assert.Equal(ChaoFanOrder, rows.Select(r => r.Name));
+        Assert.Equal(ChaoFanModules, rows.Select(r => r.Module!.GetType()));
+        Assert.Equal(modules, rows.Select(r => r.Module!));
+        Assert.All(rows, r =>
+        {
+            Assert.Same(r.Module, r.Load!.Target);
+            Assert.Same(r.Module, r.Start!.Target);
+            Assert.Equal("StartLoadData", r.Load.Method.Name);
+            Assert.Equal("StartSaveData", r.Start.Method.Name);
+        });
+
+        var load = root.StartRoutine(root.StartLoadData());
+        Assert.Equal("加载本地存档中(92%)", root.loadInfText.Content);
+        _engine.Step(1);
+        Assert.False(load.IsRunning);
+        Assert.Equal("加载本地存档中(92%)\n行星-行星/稳定气化体", root.loadInfText.Content);
+    }
+
+    [Fact]
+    public void XingHui_loads_its_expansions_then_its_modules_with_their_loading_lines()
+    {
+        var root = new GameObject("XingHui").AddComponent<XingHui>();
+        Wire(root);
+        root.loadInfText = Label("load", "加载本地存档中(95%)");
+
+        var expansions = root.ExpansionRows();
+        Assert.Equal(new[] { "意志", "结晶", "咒言", "铭刻", "源能", "源核" }.Select(w => "星辉拓展-" + w), expansions.Select(r => r.Name));
+        Assert.Equal(new[] { typeof(YiZhiXingHuiExpansion), typeof(JieJingXingHuiExpansion), typeof(ZhouYanXingHuiExpansion),
+                             typeof(MingKeXingHuiExpansion), typeof(YuanNengXingHuiExpansion), typeof(YuanHeXingHuiExpansion) },
+            expansions.Select(r => r.Expansion!.GetType()));
+        Assert.Equal(new[] { "初启-星程", "初启-吞星", "微聚-微聚", "轮昼-璀星", "轮昼-银月", "轮昼-曜日",
+                             "辰映-辰映", "月鸣-月鸣", "星念-星念体", "星念-思绪加速" },
+            root.ModuleLoadRows().Select(r => r.Name));
+
+        var load = root.StartRoutine(root.StartLoadData());
+        _engine.Step(1);
+        Assert.False(load.IsRunning);
+        Assert.Equal("加载本地存档中(95%)\n星念-思绪加速", root.loadInfText.Content);
+
+        var start = root.StartRoutine(root.StartSaveData());
+        _engine.Step(1);
+        Assert.False(start.IsRunning);
+    }
+
+    [Fact]
+    public void The_roots_append_their_offline_report_pieces_in_order()
+    {
+        var chaoFan = new GameObject("ChaoFan").AddComponent<ChaoFan>();
+        Wire(chaoFan);
+        chaoFan.offlineRewardText = Label("report", "\n超凡模块结算:");
+        var xingHui = new GameObject("XingHui").AddComponent<XingHui>();
+        Wire(xingHui);
+        xingHui.offlineRewardText = Label("report", "\n星辉模块结算:");
+
+        var cases = new (Component Root, Text Report, IEnumerator Offline, string Expected)[]
+        {
+            (chaoFan, chaoFan.offlineRewardText, chaoFan.OfflineReward(0, InfValue.Zero, InfValue.Zero),
+                "\n超凡模块结算:\n非凡—星云—星盘—星能—原星—行星"),
+            (xingHui, xingHui.offlineRewardText, xingHui.OfflineReward(0, InfValue.Zero, InfValue.Zero),
+                "\n星辉模块结算:\n星辉-微聚-轮昼123-辰映-月鸣-星念"),
+        };
+        foreach (var (root, report, offline, expected) in cases)
+        {
+            var routine = root.StartRoutine(offline);
+            _engine.Step(1);
+            Assert.False(routine.IsRunning);
+            Assert.Equal(expected, report.Content);
+        }
+    }
+}
