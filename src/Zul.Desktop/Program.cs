@@ -56,7 +56,7 @@ public static class Program
             }
 
             var engine = new Engine(dataDir) { CaptureLogLines = false };
-            MainScene.Register(engine);
+            GameHost.Install(engine);
             if (!engine.Scenes.IsRegistered(options.Scene))
             {
                 Log.Error($"There is no scene named \"{options.Scene}\".");

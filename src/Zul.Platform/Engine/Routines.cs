@@ -54,6 +54,7 @@ public sealed class Routine
     int _stepFrame, _stepPhysics;
     object? _waitObject;
     bool _running = true, _stepping;
+    List<Routine>? _waiters;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -64,6 +65,7 @@ public sealed class Routine
     public Component Owner { get; }
     public bool IsRunning => _running;
 
+    /// <summary>Ends the routine; a routine waiting for it resumes at its next frame.</summary>
     public void Stop()
     {
         if (!_running) return;
@@ -76,6 +78,17 @@ public sealed class Routine
         _stack.Clear();
         _waitObject = null;
         _wait = Wait.None;
+        _waiters = null;
+    }
+
+    // A routine that ends by itself resumes the routines waiting for it at once, in the same frame.
+    void Complete()
+    {
+        var waiters = _waiters;
+        Finish();
+        if (waiters == null) return;
+        foreach (var w in waiters)
+            if (w._running && w._wait == Wait.Routine && w._waitObject == this) w.Advance();
     }
 
     // Called from the frame pass; resumes the routine when its wait is over.
@@ -150,7 +163,7 @@ public sealed class Routine
                 if (!moved)
                 {
                     _stack.RemoveAt(_stack.Count - 1);
-                    if (_stack.Count == 0) { Finish(); return; }
+                    if (_stack.Count == 0) { Complete(); return; }
                     continue;
                 }
                 _stepFrame = e.frameCount;
@@ -168,7 +181,9 @@ public sealed class Routine
                     case IEnumerator nested: _stack.Add(nested); continue;
                     case Routine r:
                         if (!r.IsRunning) continue;
-                        _wait = Wait.Routine; _waitObject = r; return;
+                        _wait = Wait.Routine; _waitObject = r;
+                        (r._waiters ??= new List<Routine>(1)).Add(this);
+                        return;
                     case Task t:
                         if (t.IsCompleted) continue;
                         _wait = Wait.Task; _waitObject = t; return;

@@ -1,158 +1,414 @@
-using System.Numerics;
 using Zul.Platform;
+using static Zul.UiBuild;
 
 namespace Zul;
 
 /// <summary>
-/// The main scene. For now a placeholder front page (title, loading line, a bar, a start button) so the
-/// window has Chinese text, a bar and a button to draw; the game's panels replace it.
+/// The main scene "Main": every module of the game, the start-up hub with its references, the loading
+/// panel, the offline report, the help and warning popups, and the main layout with one tab per group.
 /// </summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
-    static readonly Color Background = Color.FromRgb(0x12151F);
-    static readonly Color Gold = Color.FromRgb(0xF2D27A);
-    static readonly Color Muted = Color.FromRgb(0x8A93AB);
-    static readonly Color Light = Color.FromRgb(0xD5DCEC);
-
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, _ => Build(engine));
-
-    static void Build(Engine engine)
+    /// <summary>The groups of the bottom bar: object name, label, and the sub-pages of the group.</summary>
+    public static readonly (string Name, string Label, string[] Pages)[] Groups =
     {
-        // The game holds 60 frames a second on every platform.
-        engine.TargetFrameRate = 60;
+        ("MainLine", "主线", Array.Empty<string>()),
+        ("LiLian", "历练", new[] { "意志", "结晶", "咒言", "铭刻", "源能", "源核" }),
+        ("ChaoFan", "超凡", new[] { "去凡", "非凡", "破限", "星云", "星盘", "星能", "原星", "行星" }),
+        ("XingHui", "星辉", new[] { "初启", "微聚", "轮昼", "月鸣", "辰映", "星念", "拓展" }),
+        ("HuaShen", "化身", new[] { "重塑", "聚形", "轮回", "意念" }),
+        ("Others", "其他", new[] { "任务", "挑战", "宠物", "皮肤", "藏品", "抽奖" }),
+    };
 
-        var root = new GameObject("MainCanvas");
-        root.AddComponent<Canvas>(); // 720×1280 portrait reference
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Image>().Color = Background;
+    public const string HelpTitle = "游戏帮助";
+    public const string HelpContent =
+        "战斗会自动进行，击败敌人即可不断攀登主线层数。\n" +
+        "每次攻击与击杀都会为历练、超凡、星辉等模块带来收益，在下方分栏中升级它们。\n" +
+        "离线收益按增益时长结算。";
 
-        var content = Node("Content", root);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(64, 150, 64, 72);
-        column.Spacing = 24;
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
-        var emblem = Row("Emblem", content, 200).AddComponent<Image>();
+    static void Build(Scene scene)
+    {
+        var ui = new GameObject("MainCanvas");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<RectTransform>();
+        ui.AddComponent<Image>().Color = Background;
+
+        var pages = BuildLayout(ui);
+        var warning = BuildWarning(ui);
+        var help = BuildHelp(ui);
+        var (offlineCan, offlineText, offlineClose) = BuildOfflineReport(ui);
+        var (loadCan, loadText) = BuildLoading(ui);
+
+        var modules = new GameObject("Modules");
+        T M<T>(string name) where T : Component, new() => new GameObject(name, modules).AddComponent<T>();
+
+        var offlineTime = M<OfflineTime>("OfflineTime");
+        offlineTime.warmingWindow = warning;
+        new GameObject("WaitForSecondsRealtimePool").AddComponent<WaitForSecondsRealtimePool>(p => p.offlineTime = offlineTime);
+        M<RandomValuePool>("RandomValuePool");
+
+        // Main line and side systems.
+        var player = M<PlayerProperty>("PlayerProperty");
+        var combat = M<CombatScene>("CombatScene");
+        var enemy = M<EnemyProperty>("EnemyProperty");
+        var layerExtra = M<EnemyPropertyLayerExtra>("EnemyPropertyLayerExtra");
+        var white = M<WarGodBarWhite>("WarGodBarWhite");
+        var green = M<WarGodBarGreen>("WarGodBarGreen");
+        var blue = M<WarGodBarBlue>("WarGodBarBlue");
+        var purple = M<WarGodBarPurple>("WarGodBarPurple");
+        var orange = M<WarGodBarOrange>("WarGodBarOrange");
+        var tasks = M<TaskSystem>("TaskSystem");
+        var boss = M<BossChallenge>("BossChallenge");
+        var lucky = M<LuckyDraw>("LuckyDraw");
+        var collections = M<CollectionManager>("CollectionManager");
+        var petManager = M<SecondaryPetManager>("SecondaryPetManager");
+        var primaryPet = M<PrimaryPet>("PrimaryPet");
+        var petIcon = M<PrimaryPetIcon>("PrimaryPetIcon");
+        var skins = M<SkinSystem>("SkinSystem");
+        var gain = M<Gain>("Gain");
+
+        // LiLian.
+        var fortitude = M<ElementalStoneUI>("FortitudeStone");
+        var treachery = M<ElementalStoneUI>("TreacheryStone");
+        var bravery = M<ElementalStoneUI>("BraveryStone");
+        var fortitudeExtra = M<ElementalStoneExtra>("FortitudeStoneExtra");
+        var treacheryExtra = M<ElementalStoneExtra>("TreacheryStoneExtra");
+        var braveryExtra = M<ElementalStoneExtra>("BraveryStoneExtra");
+        var copy = M<ElementalCopy>("ElementalCopy");
+        var inventory = M<ElementalStoneInventory>("ElementalStoneInventory");
+        var property = M<ElementalProperty>("ElementalProperty");
+        var heart = M<Heart>("Heart");
+        var bounty = M<BountySystem>("BountySystem");
+        var engine = M<CrystallizationEngine>("CrystallizationEngine");
+        var retrofit = M<EngineRetrofittingUnit>("EngineRetrofittingUnit");
+        var amplifier = M<ThoughtAmplifier>("ThoughtAmplifier");
+        var formation = M<FormationPlan>("FormationPlan");
+        var accelerator = M<CrystallizationAccelerator>("CrystallizationAccelerator");
+        var zhouYanBase = M<ZhouYanBase>("ZhouYanBase");
+        var zhouYanElement = M<ZhouYanElement>("ZhouYanElement");
+        var mingKe = M<MingKe>("MingKe");
+        var mingKeLevelBar = M<MingKeLevelBar>("MingKeLevelBar");
+        var mingKeTuZhi = M<MingKeTuZhi>("MingKeTuZhi");
+        var mingKeYiShi = M<MingKeYiShi>("MingKeYiShi");
+        M<MingKeBaoXiang>("MingKeBaoXiang");
+        var neiHua = M<NeiHua>("NeiHua");
+        M<NeiHuaEffect1>("NeiHuaEffect1");
+        M<NeiHuaEffect2>("NeiHuaEffect2");
+        var lianHua = M<LianHua>("LianHua");
+        var rongHe = M<YuanNengRongHe>("YuanNengRongHe");
+        var chunHua = M<YuanHeChunHua>("YuanHeChunHua");
+        var yaSuo = M<YuanHeYaSuo>("YuanHeYaSuo");
+        var guHua = M<YuanHeGuHua>("YuanHeGuHua");
+
+        // ChaoFan.
+        var yiXing = new XingChenYiXing[13];
+        for (int i = 0; i < yiXing.Length; i++) yiXing[i] = M<XingChenYiXing>("YiXing" + (i + 1));
+        var chaoFan = M<ChaoFan>("ChaoFan");
+        chaoFan.quFan = M<QuFan>("QuFan");
+        chaoFan.feiFanNingJu = M<FeiFanNingJu>("FeiFanNingJu");
+        chaoFan.feiFanShiFang = M<FeiFanShiFang>("FeiFanShiFang");
+        chaoFan.chaoFanJieJingBroken = M<ChaoFanJieJingBroken>("ChaoFanJieJingBroken");
+        chaoFan.chaoFanMingKeBroken = M<ChaoFanMingKeBroken>("ChaoFanMingKeBroken");
+        chaoFan.chaoFanYuanNengBroken = M<ChaoFanYuanNengBroken>("ChaoFanYuanNengBroken");
+        M<ChaoFanJieJingBrokenStar>("ChaoFanJieJingBrokenStar");
+        M<ChaoFanMingKeBrokenStar>("ChaoFanMingKeBrokenStar");
+        M<ChaoFanYuanNengBrokenStar>("ChaoFanYuanNengBrokenStar");
+        chaoFan.xingChenZhuXing = M<XingChenZhuXing>("XingChenZhuXing");
+        chaoFan.xingChenAllYiXing = M<XingChenAllYiXing>("XingChenAllYiXing");
+        chaoFan.xingPanTanSuo = M<XingPanTanSuo>("XingPanTanSuo");
+        chaoFan.xingPanXingXuan = M<XingPanXingXuan>("XingPanXingXuan");
+        chaoFan.xingNengXingCi = M<XingNengXingCi>("XingNengXingCi");
+        var xingNeng = chaoFan.xingNengXingNeng = M<XingNengXingNeng>("XingNengXingNeng");
+        chaoFan.xingNengXingPei = M<XingNengXingPei>("XingNengXingPei");
+        chaoFan.yuanXingXing = M<YuanXingYuanXingXing>("YuanXingYuanXingXing");
+        chaoFan.xingXingWaiWuZhi = M<YuanXingXingWaiWuZhi>("YuanXingXingWaiWuZhi");
+        chaoFan.wenDingHua = M<XingXingWenDingHua>("XingXingWenDingHua");
+        chaoFan.qiHuaTi = M<XingXingQiHuaTi>("XingXingQiHuaTi");
+        chaoFan.wenDingQiHuaTi = M<WenDingQiHuaTi>("WenDingQiHuaTi");
+        chaoFan.loadInfText = loadText;
+        chaoFan.offlineRewardText = offlineText;
+        offlineTime.xingNeng = xingNeng;
+
+        // XingHui and HuaShen.
+        var xingHui = M<XingHui>("XingHui");
+        xingHui.yiZhiExpansion = M<YiZhiXingHuiExpansion>("YiZhiXingHuiExpansion");
+        xingHui.jieJingExpansion = M<JieJingXingHuiExpansion>("JieJingXingHuiExpansion");
+        xingHui.zhouYanExpansion = M<ZhouYanXingHuiExpansion>("ZhouYanXingHuiExpansion");
+        xingHui.mingKeExpansion = M<MingKeXingHuiExpansion>("MingKeXingHuiExpansion");
+        xingHui.yuanNengExpansion = M<YuanNengXingHuiExpansion>("YuanNengXingHuiExpansion");
+        xingHui.yuanHeExpansion = M<YuanHeXingHuiExpansion>("YuanHeXingHuiExpansion");
+        xingHui.xingCheng = M<ChuQiXingCheng>("ChuQiXingCheng");
+        M<ChuQiXingJi>("ChuQiXingJi");
+        xingHui.tunXing = M<ChuQiTunXing>("ChuQiTunXing");
+        xingHui.weiJu = M<WeiJuWeiJu>("WeiJuWeiJu");
+        xingHui.lunZhou = M<LunZhou>("LunZhou");
+        xingHui.cuiXing = M<LunZhouCuiXing>("LunZhouCuiXing");
+        xingHui.yinYue = M<LunZhouYinYue>("LunZhouYinYue");
+        xingHui.yaoRi = M<LunZhouYaoRi>("LunZhouYaoRi");
+        xingHui.chenYing = M<ChenYingChenYing>("ChenYingChenYing");
+        xingHui.yueMing = M<YueMingYueMing>("YueMingYueMing");
+        xingHui.xingNianTi = M<XingNianXingNianTi>("XingNianXingNianTi");
+        xingHui.xingNianJiaSu = M<XingNianJiaSu>("XingNianJiaSu");
+        xingHui.loadInfText = loadText;
+        xingHui.offlineRewardText = offlineText;
+        foreach (var e in new XingHuiExpansion?[] { xingHui.yiZhiExpansion, xingHui.jieJingExpansion, xingHui.zhouYanExpansion, xingHui.mingKeExpansion, xingHui.yuanNengExpansion, xingHui.yuanHeExpansion })
+            e!.warmingWindow = warning;
+
+        var huaShen = M<HuaShen>("HuaShen");
+        huaShen.juXing = M<HuaShenJuXing>("HuaShenJuXing");
+        huaShen.lunHui = M<HuaShenLunHui>("HuaShenLunHui");
+        huaShen.yiNian = M<HuaShenYiNian>("HuaShenYiNian");
+        M<HuaShenChongSu>("HuaShenChongSu");
+
+        skins.skinSwitch = M<SkinSwitch>("SkinSwitch");
+        skins.enemy = enemy;
+        skins.quFan = chaoFan.quFan;
+        skins.xingCheng = xingHui.xingCheng;
+        skins.juXing = huaShen.juXing;
+
+        var unlocking = M<UnlockingStatus>("UnlockingStatus");
+
+        var hub = new GameObject("GameManger").AddComponent<GameManger>();
+        hub.playerProperty = player;
+        hub.fortitudeStone = fortitude;
+        hub.treacheryStone = treachery;
+        hub.braveryStone = bravery;
+        hub.fortitudeStoneExtra = fortitudeExtra;
+        hub.treacheryStoneExtra = treacheryExtra;
+        hub.braveryStoneExtra = braveryExtra;
+        hub.elementalCopy = copy;
+        hub.stoneInventory = inventory;
+        hub.elementalProperty = property;
+        hub.enemyProperty = enemy;
+        hub.enemyLayerExtra = layerExtra;
+        hub.heart = heart;
+        hub.combatScene = combat;
+        hub.warGodBarWhite = white;
+        hub.warGodBarGreen = green;
+        hub.warGodBarBlue = blue;
+        hub.warGodBarPurple = purple;
+        hub.warGodBarOrange = orange;
+        hub.bountySystem = bounty;
+        hub.crystalEngine = engine;
+        hub.engineRetrofittingUnit = retrofit;
+        hub.thoughtAmplifier = amplifier;
+        hub.formationPlan = formation;
+        hub.bossChallenge = boss;
+        hub.luckyDraw = lucky;
+        hub.collectionManager = collections;
+        hub.secondaryPetManager = petManager;
+        hub.primaryPet = primaryPet;
+        hub.primaryPetIcon = petIcon;
+        hub.skinSystem = skins;
+        hub.taskSystem = tasks;
+        hub.gain = gain;
+        hub.accelerator = accelerator;
+        hub.zhouYanBase = zhouYanBase;
+        hub.zhouYanElement = zhouYanElement;
+        hub.mingKe = mingKe;
+        hub.mingKeLevelBar = mingKeLevelBar;
+        hub.mingKeTuZhi = mingKeTuZhi;
+        hub.mingKeYiShi = mingKeYiShi;
+        hub.neiHua = neiHua;
+        hub.lianHua = lianHua;
+        hub.yuanNengRongHe = rongHe;
+        hub.yuanHeChunHua = chunHua;
+        hub.yuanHeYaSuo = yaSuo;
+        hub.yuanHeGuHua = guHua;
+        hub.chaoFan = chaoFan;
+        hub.xingHui = xingHui;
+        hub.huaShen = huaShen;
+        hub.yiXing5 = yiXing[4];
+        hub.offlineRewardCan = offlineCan;
+        hub.loadCan = loadCan;
+        hub.offlineRewardText = offlineText;
+        hub.loadInfText = loadText;
+        hub.offlineWinCloseBtn = offlineClose;
+        hub.mainHelp = help;
+        hub.unlockingStatus = unlocking;
+        hub.timeManager = TimeManager.Instance;
+
+        _ = pages;
+        CheckSaveKeys(scene);
+    }
+
+    /// <summary>The bottom bar and one page per group; a group's page holds a row of sub-page tabs.</summary>
+    static Dictionary<string, Canvas> BuildLayout(GameObject ui)
+    {
+        var pages = new Dictionary<string, Canvas>();
+        var content = Node("Content", ui);
+        content.Rect().Stretch(0, 0, 0, 120);
+        var nav = Node("Nav", ui);
+        nav.Rect().AnchorMin = V(0, 1);
+        nav.Rect().AnchorMax = V(1, 1);
+        nav.Rect().OffsetMin = V(0, -120);
+        nav.Rect().OffsetMax = V(0, 0);
+        Box(nav, PanelColor, 0);
+        var bar = nav.AddComponent<HorizontalLayoutGroup>();
+        bar.Padding = new Padding(12, 14, 12, 14);
+        bar.Spacing = 10;
+
+        var tabs = new List<ChildWinBottomBtn.ButtonToCanvas>();
+        foreach (var (name, label, subPages) in Groups)
+        {
+            var page = Panel(name, content, Color.Clear);
+            var heading = Node("Heading", page.GameObject);
+            heading.Rect().Place(24, 20, 672, 60);
+            Label(heading, label, 40, Gold, TextAnchor.MiddleLeft);
+            if (subPages.Length > 0) BuildSubPages(page.GameObject, subPages);
+            pages[name] = page;
+
+            var tab = Row(name, nav, 0, 1);
+            var (button, _) = Button(tab, label, 32, Slab);
+            button.GetComponent<Image>()!.OutlineColor = Edge;
+            // The strip under the caption lights up on the open tab.
+            var strip = Node("Strip", tab);
+            strip.Rect().AnchorMin = V(0.2f, 1);
+            strip.Rect().AnchorMax = V(0.8f, 1);
+            strip.Rect().OffsetMin = V(0, -10);
+            strip.Rect().OffsetMax = V(0, -4);
+            var stripImg = strip.AddComponent<Image>();
+            stripImg.Roundness = 0.5f;
+            stripImg.RaycastTarget = false;
+            tabs.Add(new ChildWinBottomBtn.ButtonToCanvas { Canvas = page, Button = button, BtnImage = stripImg });
+        }
+        nav.AddComponent<ChildWinBottomBtn>(t =>
+        {
+            t.allGroup = tabs;
+            t.defaultButtonIndex = 0;
+        });
+        return pages;
+    }
+
+    static void BuildSubPages(GameObject page, string[] names)
+    {
+        var row = Node("Tabs", page);
+        row.Rect().Place(16, 92, 688, 64);
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 8;
+        var body = Node("Pages", page);
+        body.Rect().Stretch(16, 172, 16, 16);
+        var groups = new List<ChildWinBottomBtn.ButtonToCanvas>();
+        for (int i = 0; i < names.Length; i++)
+        {
+            var sub = Panel("Page" + i, body, Color.Clear);
+            Box(sub.GameObject, PanelColor, 0.04f).RaycastTarget = false;
+            var title = Node("Title", sub.GameObject);
+            title.Rect().Place(20, 16, 400, 48);
+            Label(title, names[i], 32, Light, TextAnchor.MiddleLeft);
+
+            var tab = Row("Tab" + i, row, 0, 1);
+            var (button, caption) = Button(tab, names[i], 26, Slab);
+            button.GetComponent<Image>()!.OutlineColor = Edge;
+            caption.GameObject.Rect().Stretch(4, 4, 4, 10);
+            var strip = Node("Strip", tab);
+            strip.Rect().AnchorMin = V(0.2f, 1);
+            strip.Rect().AnchorMax = V(0.8f, 1);
+            strip.Rect().OffsetMin = V(0, -8);
+            strip.Rect().OffsetMax = V(0, -4);
+            var stripImg = strip.AddComponent<Image>();
+            stripImg.RaycastTarget = false;
+            groups.Add(new ChildWinBottomBtn.ButtonToCanvas { Canvas = sub, Button = button, BtnImage = stripImg });
+        }
+        row.AddComponent<ChildWinBottomBtn>(t => t.allGroup = groups);
+    }
+
+    static WarmingWindow BuildWarning(GameObject ui)
+    {
+        var (panel, box) = Popup("Warning", ui, 110, 560, 360);
+        var text = Node("Text", box);
+        text.Rect().Stretch(32, 32, 32, 120);
+        var label = Label(text, "", 32, Light);
+        var close = Node("Close", box);
+        close.Rect().Anchor(0.5f, 1, 240, 76, 0, -64);
+        var warn = ui.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
+        Button(close, "确定").button.OnClick.AddSceneListener(warn.CloseWin);
+        panel.Hide();
+        return warn;
+    }
+
+    static HelpWindow BuildHelp(GameObject ui)
+    {
+        var (panel, box) = Popup("Help", ui, 80, 620, 720);
+        var title = Node("Title", box);
+        title.Rect().Place(32, 28, 556, 64);
+        var titleText = Label(title, "", 40, Gold);
+        var content = Node("Content", box);
+        content.Rect().Stretch(40, 110, 40, 130);
+        var contentText = Label(content, "", 30, Light, TextAnchor.UpperLeft);
+        contentText.BestFit = true;
+        var close = Node("Close", box);
+        close.Rect().Anchor(0.5f, 1, 260, 80, 0, -70);
+        Button(close, "知道了").button.OnClick.AddSceneListener(panel.Hide);
+        panel.Hide();
+        return ui.AddComponent<HelpWindow>(h =>
+        {
+            h.canvas = panel;
+            h.titleText = titleText;
+            h.contentText = contentText;
+            h.titleStr = HelpTitle;
+            h.contentStr = HelpContent;
+        });
+    }
+
+    static (Canvas panel, Text text, Button close) BuildOfflineReport(GameObject ui)
+    {
+        var (panel, box) = Popup("OfflineReward", ui, 90, 640, 960);
+        var content = Node("Text", box);
+        content.Rect().Stretch(36, 36, 36, 140);
+        var text = Label(content, "", 28, Light, TextAnchor.UpperLeft);
+        var closeGo = Node("Close", box);
+        closeGo.Rect().Anchor(0.5f, 1, 260, 80, 0, -76);
+        var (close, _) = Button(closeGo, "关闭");
+        close.OnClick.AddSceneListener(panel.Hide);
+        return (panel, text, close);
+    }
+
+    static (Canvas panel, Text text) BuildLoading(GameObject ui)
+    {
+        var panel = Panel("Loading", ui, Background, 100);
+        var column = Node("Column", panel.GameObject);
+        column.Rect().Stretch();
+        var v = column.AddComponent<VerticalLayoutGroup>();
+        v.Padding = new Padding(64, 260, 64, 200);
+        v.Spacing = 28;
+        var emblem = Row("Emblem", column, 200).AddComponent<Image>();
         emblem.Sprite = StarSprite();
         emblem.PreserveAspect = true;
         emblem.RaycastTarget = false;
-
-        Label(Row("Title", content, 84), "Zul · 星辉修仙", 56, Gold);
-        Label(Row("Subtitle", content, 40), "吐纳星辉 · 放置修行", 28, Muted);
-
-        var spacer = Row("Spacer", content, 0);
-        spacer.GetComponent<LayoutElement>()!.Flexible = 1;
-
-        Label(Row("LoadingLabel", content, 44), "加载本地存档中(0%)", 30, Light);
-        LoadingBar(Row("LoadingBar", content, 44), 0.6f, "6/10");
-
-        Row("Gap", content, 48);
-        StartButton(Row("StartRow", content, 116));
-
-        Label(Row("Footer", content, 36), "v" + Application.Version + " · 本地存档", 22, Muted);
+        Label(Row("Title", column, 84), "Zul · 星辉修仙", 56, Gold);
+        Label(Row("Subtitle", column, 40), "吐纳星辉 · 放置修行", 28, Muted);
+        Row("Spacer", column, 0, 1);
+        var text = Label(Row("Text", column, 120), "", 32, Light);
+        text.Wrap = true;
+        Label(Row("Footer", column, 36), "v" + Application.Version, 22, Muted);
+        panel.Hide();
+        return (panel, text);
     }
 
-    static GameObject Node(string name, GameObject parent)
+    /// <summary>Two modules writing one save file would overwrite each other: refuse such a scene.</summary>
+    internal static void CheckSaveKeys(Scene scene)
     {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
+        var owners = new Dictionary<string, Component>(StringComparer.Ordinal);
+        foreach (var root in scene.RootObjects) Visit(root);
 
-    static GameObject Row(string name, GameObject column, float height)
-    {
-        var go = Node(name, column);
-        go.AddComponent<LayoutElement>().PreferredHeight = height;
-        return go;
-    }
-
-    static Text Label(GameObject go, string content, float size, Color color)
-    {
-        var t = go.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.BestFit = true;
-        return t;
-    }
-
-    static void LoadingBar(GameObject bar, float share, string caption)
-    {
-        var back = bar.AddComponent<Image>();
-        back.Color = Color.FromRgb(0x232938);
-        back.Roundness = 0.5f;
-        back.OutlineWidth = 2;
-        back.OutlineColor = Color.FromRgb(0x3B4560);
-
-        var fill = Node("Fill", bar);
-        fill.GetComponent<RectTransform>()!.Stretch(5, 5, 5, 5);
-        var img = fill.AddComponent<Image>();
-        img.Color = Color.FromRgb(0x3FA7E0);
-        img.Roundness = 0.5f;
-        img.FillAmount = share;
-        img.FillOrigin = FillOrigin.Left;
-
-        var value = Node("Value", bar);
-        value.GetComponent<RectTransform>()!.Stretch();
-        Label(value, caption, 26, Color.White);
-    }
-
-    static void StartButton(GameObject row)
-    {
-        const float w = 380, h = 100, depth = 8;
-        // A darker slab under the face: the button looks raised, and sinks onto it when pressed.
-        var shadow = Node("Shadow", row);
-        shadow.GetComponent<RectTransform>()!.Anchor(0.5f, 0.5f, w, h, 0, depth / 2);
-        var sImg = shadow.AddComponent<Image>();
-        sImg.Color = Color.FromRgb(0x1B4A73);
-        sImg.Roundness = 0.3f;
-        sImg.RaycastTarget = false;
-
-        var face = Node("StartButton", row);
-        var rt = face.GetComponent<RectTransform>()!.Anchor(0.5f, 0.5f, w, h, 0, -depth / 2);
-        var img = face.AddComponent<Image>();
-        img.Color = Color.FromRgb(0x3C8DDE);
-        img.Roundness = 0.3f;
-        img.OutlineWidth = 3;
-        img.OutlineColor = Color.FromRgb(0x86C2F2);
-        var button = face.AddComponent<Button>();
-        button.TargetGraphic = img;
-
-        var label = Node("Label", face);
-        label.GetComponent<RectTransform>()!.Stretch(16, 8, 16, 8);
-        Label(label, "开始游戏", 40, Color.White);
-
-        var down = new Vector2(0, depth);
-        bool sunk = false;
-        void Sink(bool on)
+        void Visit(GameObject go)
         {
-            if (sunk == on) return;
-            sunk = on;
-            var d = on ? down : -down;
-            rt.OffsetMin += d;
-            rt.OffsetMax += d;
+            foreach (var c in go.Components)
+            {
+                if (c is not ISaveKeys keys) continue;
+                foreach (var key in keys.SaveKeys)
+                {
+                    if (owners.TryGetValue(key, out var other) && other != c)
+                        throw new InvalidOperationException($"Save key \"{key}\" is used by both {other} and {c}.");
+                    owners[key] = c;
+                }
+            }
+            foreach (var child in go.Children) Visit(child);
         }
-        button.OnPointerDown.AddSceneListener(() => Sink(true));
-        button.OnPointerUp.AddSceneListener(() => Sink(false));
-        button.OnClick.AddSceneListener(() => Log.Info("开始游戏: the main game is not built yet."));
-    }
-
-    // A four-pointed star in a soft glow, drawn by code.
-    static Sprite StarSprite()
-    {
-        const int n = 160;
-        var core = Color.FromRgb(0xFFF1C4);
-        return Sprite.Generate("Star", n, n, (x, y) =>
-        {
-            float nx = (x + 0.5f) / n * 2 - 1, ny = (y + 0.5f) / n * 2 - 1;
-            float r = MathF.Sqrt(nx * nx + ny * ny);
-            float glow = MathF.Exp(-r * r * 9) * 0.55f;
-            float fade = Math.Max(0, 1 - r);
-            float rays = fade * fade * (MathF.Exp(-MathF.Abs(nx) * 28 * (0.3f + r)) + MathF.Exp(-MathF.Abs(ny) * 28 * (0.3f + r)));
-            float ring = MathF.Exp(-MathF.Pow((r - 0.42f) * 40, 2)) * 0.35f;
-            return core.WithAlpha(Math.Clamp(glow + rays + ring, 0, 1));
-        });
     }
 }

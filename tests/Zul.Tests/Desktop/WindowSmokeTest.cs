@@ -40,45 +40,47 @@ public class WindowSmokeTest(ITestOutputHelper output)
             var png = Path.Combine(tmp.FullName, "shot.png");
             var data = Path.Combine(tmp.FullName, "data");
             var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                DotnetHost(), host, "--frames", "20", "--screenshot", png, "--data-dir", data);
+                DotnetHost(), host, "--frames", "150", "--screenshot", png, "--data-dir", data);
             Assert.True(code == 0, $"The host exited with {code}:\n{log}");
             Assert.True(File.Exists(png), "No screenshot was written:\n" + log);
 
             var (w, h, rgba) = DecodePng(File.ReadAllBytes(png));
             Assert.Equal((WindowWidth, WindowHeight), (w, h));
 
-            // Where things are: the same scene, laid out headless.
+            // Where things are: the same scene, laid out headless. After the loading panel the first
+            // start shows the help popup over the main layout.
             var engine = new Zul.Platform.Engine(data);
             MainScene.Register(engine);
             engine.Scenes.Load(MainScene.Name);
             UiTree.DrawOrder(engine); // runs the layout pass
-            Rect At(string path) => UiTree.Find(engine, "MainCanvas/Content/" + path)!.GetComponent<RectTransform>()!.WorldRect;
+            Rect At(string path) => UiTree.Find(engine, "MainCanvas/" + path)!.GetComponent<RectTransform>()!.WorldRect;
             float s = (float)WindowWidth / ReferenceWidth;
 
-            // Text is drawn: many bright, antialiased pixels where the title and the loading line are.
-            foreach (var label in new[] { "Title", "LoadingLabel", "StartRow/StartButton/Label" })
+            // Text is drawn: many bright, antialiased pixels where the labels are.
+            foreach (var label in new[] { "Help/Box/Title", "Help/Box/Content", "Help/Box/Close/Text" })
             {
                 var (bright, colours) = Inspect(rgba, w, At(label), s);
                 output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
                 Assert.True(bright > 150 && colours > 20, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
             }
-            // The gap between them is plain background.
-            var (_, gapColours) = Inspect(rgba, w, At("Spacer"), s);
-            Assert.True(gapColours <= 2, $"The empty gap has {gapColours} colours.");
-            // The bar is filled from the left to its share, and the button is blue.
-            var bar = At("LoadingBar");
-            var filled = Pixel(rgba, w, (bar.X + bar.Width * 0.2f) * s, (bar.Y + bar.Height * 0.5f) * s);
-            var empty = Pixel(rgba, w, (bar.X + bar.Width * 0.9f) * s, (bar.Y + bar.Height * 0.5f) * s);
-            Assert.True(filled.b > 150 && empty.b < 90, $"Bar pixels: filled {filled}, empty {empty}.");
-            var button = At("StartRow/StartButton");
+            // Below the help text the box is plain.
+            var box = At("Help/Box");
+            var (_, gapColours) = Inspect(rgba, w, new Rect(box.X + 40, box.YMax - 230, box.Width - 80, 50), s);
+            Assert.True(gapColours <= 2, $"The empty part of the box has {gapColours} colours.");
+            // The button is blue; the popup dims the tab bar behind it.
+            var button = At("Help/Box/Close");
             var face = Pixel(rgba, w, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
             Assert.True(face.b > 180 && face.r < 120, $"Button face pixel {face}.");
+            var nav = At("Nav");
+            var navPixel = Pixel(rgba, w, 3 * s, (nav.Y + nav.Height / 2) * s);
+            Assert.True(navPixel.r < 20 && navPixel.g < 20 && navPixel.b < 30, $"Tab bar pixel {navPixel} is not dimmed.");
 
             var logFile = Path.Combine(data, "zul.log");
             Assert.True(File.Exists(logFile), "No log file in the data folder.");
             var logText = File.ReadAllText(logFile);
-            // The texts do not change, so the atlas is baked once, not every frame.
-            Assert.Equal(1, logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal)));
+            // The atlas is rebuilt only when new characters appear (loading texts, then the help), not every frame.
+            int bakes = logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal));
+            Assert.InRange(bakes, 1, 6);
             Assert.DoesNotContain("has a glyph for", logText); // every character had a glyph
         }
         finally

@@ -2,6 +2,11 @@ using System.Text;
 
 namespace Zul.Tests.frame;
 
+// The pool is shared by every test that composes a text; these look inside it, so they run alone.
+[CollectionDefinition("StringBuilderPool", DisableParallelization = true)]
+public sealed class StringBuilderPoolCollection;
+
+[Collection("StringBuilderPool")]
 public class StringBuilderHelperTests
 {
     [Theory]

@@ -151,7 +151,7 @@ public class RoutineTests
         _engine.Step(1);
         Assert.Equal(new[] { "child0", "child1", "after child@1", "o0@1" }, _log);
         _engine.Step(3);
-        Assert.Contains("after routine@4", _log);
+        Assert.Contains("after routine@3", _log);
         _engine.Step(1);
         Assert.DoesNotContain(_log, s => s.StartsWith("after task"));
         tcs.SetResult();
