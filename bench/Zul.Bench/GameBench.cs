@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using Zul.Platform;
+
+namespace Zul.Bench;
+
+/// <summary>
+/// The whole game headless: a start from a save folder holding a file for every key the modules use,
+/// and one frame of the started main scene.
+/// </summary>
+[MemoryDiagnoser]
+public class GameBench
+{
+    string _folder = "";
+    GameHost? _running;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        _folder = Directory.CreateTempSubdirectory("zul-bench-game-").FullName;
+        // A first start writes the markers; then every module key gets a file.
+        using (var first = GameHost.Headless(_folder))
+        {
+            first.RunUntilStarted();
+            foreach (var key in AllSaveKeys(first.Engine))
+            {
+                if (SaveStore.Exists(key)) continue;
+                if (key == UnlockingStatus.SaveKey) SaveStore.Save(key, true);
+                else SaveStore.Save(key, InfValue.One);
+            }
+        }
+        _running = GameHost.Headless(_folder);
+        _running.Engine.CaptureLogLines = false;
+        _running.RunUntilStarted();
+    }
+
+    static IEnumerable<string> AllSaveKeys(Engine engine)
+    {
+        var keys = new List<string>();
+        void Visit(GameObject go)
+        {
+            foreach (var c in go.Components)
+                if (c is ISaveKeys k) keys.AddRange(k.SaveKeys);
+            foreach (var child in go.Children) Visit(child);
+        }
+        foreach (var root in engine.Scenes.Active.RootObjects) Visit(root);
+        return keys;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _running?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>From nothing to "开始游戏": build the scene, load every key, start every module.</summary>
+    [Benchmark]
+    public bool StartUp()
+    {
+        using var host = GameHost.Headless(_folder);
+        host.Engine.CaptureLogLines = false;
+        return host.RunUntilStarted();
+    }
+
+    /// <summary>One frame of the main scene once it runs.</summary>
+    [Benchmark]
+    public void OneFrame()
+    {
+        Engine.Current = _running!.Engine;
+        _running.Step();
+    }
+}
