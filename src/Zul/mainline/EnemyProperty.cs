@@ -10,6 +10,10 @@ public sealed class EnemyProperty : Component
     /// <summary>异星 milestones 2 and 9: the 100- and 1000-layer checkpoint skips.</summary>
     public XingChenYiXing? yiXing2;
     public XingChenYiXing? yiXing9;
+    /// <summary>The enemy's health bar.</summary>
+    public HealthBar? healthBar;
+    /// <summary>"主线 " + layer + " 层".</summary>
+    public Text? curLayerText;
 
     public void StartLoadData() { }
     public void StartSaveData() { }

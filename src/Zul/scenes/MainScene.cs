@@ -38,6 +38,7 @@ public static class MainScene
         ui.AddComponent<Image>().Color = Background;
 
         var pages = BuildLayout(ui);
+        var (enemyBar, layerText) = BuildBattle(pages["MainLine"].GameObject);
         var warning = BuildWarning(ui);
         var help = BuildHelp(ui);
         var (offlineCan, offlineText, offlineClose) = BuildOfflineReport(ui);
@@ -55,6 +56,8 @@ public static class MainScene
         var player = M<PlayerProperty>("PlayerProperty");
         var combat = M<CombatScene>("CombatScene");
         var enemy = M<EnemyProperty>("EnemyProperty");
+        enemy.healthBar = enemyBar;
+        enemy.curLayerText = layerText;
         var layerExtra = M<EnemyPropertyLayerExtra>("EnemyPropertyLayerExtra");
         var white = M<WarGodBarWhite>("WarGodBarWhite");
         var green = M<WarGodBarGreen>("WarGodBarGreen");
@@ -315,6 +318,21 @@ public static class MainScene
             groups.Add(new ChildWinBottomBtn.ButtonToCanvas { Canvas = sub, Button = button, BtnImage = stripImg });
         }
         row.AddComponent<ChildWinBottomBtn>(t => t.allGroup = groups);
+    }
+
+    /// <summary>The battle area of the main line: the layer label above the enemy's health bar.</summary>
+    static (HealthBar bar, Text layer) BuildBattle(GameObject page)
+    {
+        var battle = Node("Battle", page);
+        battle.Rect().Place(24, 100, 672, 640);
+        Box(battle, PanelColor, 0.04f).RaycastTarget = false;
+        var layerGo = Node("Layer", battle);
+        layerGo.Rect().Place(24, 16, 624, 56);
+        var layer = Label(layerGo, "", 34, Light);
+        var barGo = Node("EnemyHealth", battle);
+        barGo.Rect().Place(96, 520, 480, 40);
+        var bar = Bar(barGo, Color.FromRgb(0xD9534F));
+        return (bar, layer);
     }
 
     static WarmingWindow BuildWarning(GameObject ui)

@@ -39,12 +39,17 @@ public class WindowSmokeTest(ITestOutputHelper output)
         {
             var png = Path.Combine(tmp.FullName, "shot.png");
             var data = Path.Combine(tmp.FullName, "data");
-            var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                DotnetHost(), host, "--frames", "150", "--screenshot", png, "--data-dir", data);
-            Assert.True(code == 0, $"The host exited with {code}:\n{log}");
-            Assert.True(File.Exists(png), "No screenshot was written:\n" + log);
+            // The first start shows the help popup over the main layout; the second the layout itself.
+            var helpPng = Path.Combine(tmp.FullName, "help.png");
+            foreach (var shot in new[] { helpPng, png })
+            {
+                var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
+                    DotnetHost(), host, "--frames", "150", "--screenshot", shot, "--data-dir", data);
+                Assert.True(code == 0, $"The host exited with {code}:\n{log}");
+                Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
+            }
 
-            var (w, h, rgba) = DecodePng(File.ReadAllBytes(png));
+            var (w, h, rgba) = DecodePng(File.ReadAllBytes(helpPng));
             Assert.Equal((WindowWidth, WindowHeight), (w, h));
 
             // Where things are: the same scene, laid out headless. After the loading panel the first
@@ -74,6 +79,24 @@ public class WindowSmokeTest(ITestOutputHelper output)
             var nav = At("Nav");
             var navPixel = Pixel(rgba, w, 3 * s, (nav.Y + nav.Height / 2) * s);
             Assert.True(navPixel.r < 20 && navPixel.g < 20 && navPixel.b < 30, $"Tab bar pixel {navPixel} is not dimmed.");
+
+            // Second start: the tabs with their Chinese captions and the enemy's health bar, full.
+            var (w2, h2, main) = DecodePng(File.ReadAllBytes(png));
+            Assert.Equal((WindowWidth, WindowHeight), (w2, h2));
+            foreach (var label in new[] { "Nav/MainLine/Text", "Nav/LiLian/Text", "Content/MainLine/Heading" })
+            {
+                var (bright, colours) = Inspect(main, w2, At(label), s);
+                output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
+                Assert.True(bright > 60 && colours > 10, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
+            }
+            var bar = At("Content/MainLine/Battle/EnemyHealth");
+            foreach (var share in new[] { 0.2f, 0.8f })
+            {
+                var fill = Pixel(main, w2, (bar.X + bar.Width * share) * s, (bar.Y + bar.Height * 0.5f) * s);
+                Assert.True(fill.r > 170 && fill.g < 110 && fill.b < 110, $"Health bar pixel at {share}: {fill}.");
+            }
+            var helpGone = Pixel(main, w2, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
+            Assert.False(helpGone.b > 180 && helpGone.r < 120, "The help popup shows again on the second start.");
 
             var logFile = Path.Combine(data, "zul.log");
             Assert.True(File.Exists(logFile), "No log file in the data folder.");
