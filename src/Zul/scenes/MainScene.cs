@@ -265,19 +265,7 @@ public static class MainScene
             if (subPages.Length > 0) BuildSubPages(page.GameObject, subPages);
             pages[name] = page;
 
-            var tab = Row(name, nav, 0, 1);
-            var (button, _) = Button(tab, label, 32, Slab);
-            button.GetComponent<Image>()!.OutlineColor = Edge;
-            // The strip under the caption lights up on the open tab.
-            var strip = Node("Strip", tab);
-            strip.Rect().AnchorMin = V(0.2f, 1);
-            strip.Rect().AnchorMax = V(0.8f, 1);
-            strip.Rect().OffsetMin = V(0, -10);
-            strip.Rect().OffsetMax = V(0, -4);
-            var stripImg = strip.AddComponent<Image>();
-            stripImg.Roundness = 0.5f;
-            stripImg.RaycastTarget = false;
-            tabs.Add(new ChildWinBottomBtn.ButtonToCanvas { Canvas = page, Button = button, BtnImage = stripImg });
+            tabs.Add(Tab(name, nav, label, 32, page, stripHeight: 6));
         }
         nav.AddComponent<ChildWinBottomBtn>(t =>
         {
@@ -285,6 +273,24 @@ public static class MainScene
             t.defaultButtonIndex = 0;
         });
         return pages;
+    }
+
+    /// <summary>A tab button of a tab group; the strip under its caption lights up while its page is open.</summary>
+    static ChildWinBottomBtn.ButtonToCanvas Tab(string name, GameObject row, string label, float size, Canvas page, float stripHeight)
+    {
+        var tab = Row(name, row, 0, 1);
+        var (button, caption) = Button(tab, label, size, Slab);
+        button.GetComponent<Image>()!.OutlineColor = Edge;
+        caption.GameObject.Rect().Stretch(4, 4, 4, stripHeight + 6);
+        var strip = Node("Strip", tab);
+        strip.Rect().AnchorMin = V(0.2f, 1);
+        strip.Rect().AnchorMax = V(0.8f, 1);
+        strip.Rect().OffsetMin = V(0, -4 - stripHeight);
+        strip.Rect().OffsetMax = V(0, -4);
+        var stripImg = strip.AddComponent<Image>();
+        stripImg.Roundness = 0.5f;
+        stripImg.RaycastTarget = false;
+        return new ChildWinBottomBtn.ButtonToCanvas { Canvas = page, Button = button, BtnImage = stripImg };
     }
 
     static void BuildSubPages(GameObject page, string[] names)
@@ -304,18 +310,7 @@ public static class MainScene
             title.Rect().Place(20, 16, 400, 48);
             Label(title, names[i], 32, Light, TextAnchor.MiddleLeft);
 
-            var tab = Row("Tab" + i, row, 0, 1);
-            var (button, caption) = Button(tab, names[i], 26, Slab);
-            button.GetComponent<Image>()!.OutlineColor = Edge;
-            caption.GameObject.Rect().Stretch(4, 4, 4, 10);
-            var strip = Node("Strip", tab);
-            strip.Rect().AnchorMin = V(0.2f, 1);
-            strip.Rect().AnchorMax = V(0.8f, 1);
-            strip.Rect().OffsetMin = V(0, -8);
-            strip.Rect().OffsetMax = V(0, -4);
-            var stripImg = strip.AddComponent<Image>();
-            stripImg.RaycastTarget = false;
-            groups.Add(new ChildWinBottomBtn.ButtonToCanvas { Canvas = sub, Button = button, BtnImage = stripImg });
+            groups.Add(Tab("Tab" + i, row, names[i], 26, sub, stripHeight: 4));
         }
         row.AddComponent<ChildWinBottomBtn>(t => t.allGroup = groups);
     }
