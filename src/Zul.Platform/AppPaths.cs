@@ -17,8 +17,8 @@ public static class AppPaths
         {
             var env = Environment.GetEnvironmentVariable(DataDirVariable);
             if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-            // XDG on Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS.
-            var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+            // $XDG_DATA_HOME (~/.local/share) on Linux, %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS.
+            var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
             if (string.IsNullOrEmpty(baseDir))
                 baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
             return Path.Combine(baseDir, "Zul");
