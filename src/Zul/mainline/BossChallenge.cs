@@ -20,6 +20,8 @@ public sealed class BossChallenge : Component, ISaveKeys
 
     /// <summary>Switches the auto-battle off and ends once no challenge runs.</summary>
     public IEnumerator StopAutoBattle() { yield break; }
+    /// <summary>Turns the auto battle off (the push mode opened).</summary>
+    public void CloseAutoBattle() { }
 
     /// <summary>The offline hook: attempts earned while away.</summary>
     public void AddChallengeCount(BigNumber count) { }

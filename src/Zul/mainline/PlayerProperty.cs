@@ -1,28 +1,163 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The player: war-god value (战神值), attack and attack speed. Neutral for now. Reward factor 1, no 100× push mode.</summary>
-public sealed class PlayerProperty : Component
+/// <summary>
+/// The player: the war-god value (战神值, the damage of a hit), the attack speed with its cap, the 100×
+/// push mode (快速推层) and the one-order damage bonus (一阶增伤). Every hit of the battle runs Attack.
+/// </summary>
+public sealed class PlayerProperty : Component, ISaveKeys
 {
+    public const string AttackKey = "WarGodAttack";
+    public const string OneDmKey = "PlayerOneDm";
+    /// <summary>The push-mode multiplier of the attack speed.</summary>
+    public static readonly BigNumber TenAttackSpeedCount = InfValue.I100;
+
+    public IEnumerable<string> SaveKeys => new[] { AttackKey, OneDmKey };
+
+    // Tuning.
     /// <summary>Base attacks per second.</summary>
     public BigNumber attackSpeed = InfValue.Three;
+    /// <summary>Cap of the buffed attack speed, and divisor of the extra reward.</summary>
+    public BigNumber maxAttackSpeedShow = InfValue.Nine;
+
+    // References.
+    public EnemyProperty? enemyProperty;
+    public WarGodBarWhite? warGodBarWhite;
+    public ElementalStoneInventory? stoneInventory;
+    public Gain? gain;
+    public MingKeTuZhi? mingKeTuZhi;
+    public XingNengXingNeng? xingNeng;
+    public YuanXingXingWaiWuZhi? xingWaiWuZhi;
+    public YiZhiXingHuiExpansion? yiZhiXingHuiExpansion;
+    public LunZhouYinYue? yinYue;
+    public BossChallenge? bossChallenge;
+    public Text? attackText;
+    public StateButton? tenAttackSpeedBtn;
+    public Canvas? tenAttackSpeedCan;
+
+    // State.
     /// <summary>The war-god value.</summary>
     public BigNumber attack = InfValue.One;
     /// <summary>The 100× push mode is on.</summary>
     public bool tenAttackSpeed;
+    /// <summary>One-order damage bonus, paid by the lottery.</summary>
+    public BigNumber oneDm = InfValue.Zero;
 
-    public BigNumber AttackSpeed => attackSpeed;
-    /// <summary>The common factor of attack- and kill-driven income, never below 1.</summary>
-    public BigNumber AttackSpeedExtraReward => InfValue.One;
-    public BigNumber ActualAttack => attack;
+    readonly SaveSlot<BigNumber> _saveAttack = new(AttackKey, InfValue.Zero);
+    readonly SaveSlot<BigNumber> _lastSaveDm = new(OneDmKey, InfValue.Zero);
+    CountedSave? _saveOneDm;
 
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public void ProceedQuFan() { }
-    public void EndQuFan() { }
+    public bool TenAttackSpeed => tenAttackSpeed;
 
-    public void CloseTnAttackSpeed() { }
-    public void ConfirmOpenTenAttackSpeed() { }
-    public void OneDmAdd(BigNumber value) { }
+    BigNumber GainEffect => gain?.AttackSpeedGainEffect ?? InfValue.One;
+
+    /// <summary>Attacks per second: the buffed speed up to its cap, ×100 in push mode.</summary>
+    public BigNumber AttackSpeed
+    {
+        get
+        {
+            var speed = BigNumber.Min(attackSpeed * GainEffect, maxAttackSpeedShow);
+            return tenAttackSpeed ? speed * TenAttackSpeedCount : speed;
+        }
+    }
+
+    /// <summary>The common factor of attack- and kill-driven income: buffed speed over the cap, never below 1.</summary>
+    public BigNumber AttackSpeedExtraReward
+    {
+        get
+        {
+            var r = attackSpeed * GainEffect / maxAttackSpeedShow;
+            return r < InfValue.One ? InfValue.One : r;
+        }
+    }
+
+    /// <summary>The damage of one hit.</summary>
+    public BigNumber ActualAttack => attack * (stoneInventory?.braveryEffect ?? InfValue.One);
+
+    protected override void Awake() => _saveOneDm = new CountedSave(this, SaveOneDm);
+
+    protected override void Start() => UpdateAttackText();
+
+    /// <summary>One hit, then the per-attack hooks (none in push mode).</summary>
+    public void Attack()
+    {
+        enemyProperty?.Hurt(ActualAttack);
+        if (tenAttackSpeed) return;
+        warGodBarWhite?.AddWhenAction();
+        mingKeTuZhi?.GetMingKeExpOneAttack();
+        xingNeng?.AttackEvent();
+        xingWaiWuZhi?.GetXingWaiWuZhiOne();
+        yiZhiXingHuiExpansion?.SecondBarAddValueOne();
+        yinYue?.AddValue();
+    }
+
+    public void AttackAdd(BigNumber value)
+    {
+        attack += value;
+        UpdateAttackText();
+    }
+
+    public void OneDmAdd(BigNumber count)
+    {
+        oneDm += count;
+        _saveOneDm!.Request();
+    }
+
+    public void SaveOneDm() => _lastSaveDm.SaveIfChanged(oneDm);
+
+    /// <summary>The push-mode button: off when on, else the confirmation panel.</summary>
+    public void SwitchTenAttackSpeed()
+    {
+        if (tenAttackSpeed)
+        {
+            tenAttackSpeed = false;
+            tenAttackSpeedBtn?.ChangeState(false);
+        }
+        else tenAttackSpeedCan?.Show();
+    }
+
+    public void ConfirmOpenTenAttackSpeed()
+    {
+        tenAttackSpeed = true;
+        tenAttackSpeedBtn?.ChangeState(true);
+        xingNeng?.CloseXingNeng();
+        bossChallenge?.CloseAutoBattle();
+    }
+
+    public void CloseTnAttackSpeed()
+    {
+        if (!tenAttackSpeed) return;
+        tenAttackSpeed = false;
+        tenAttackSpeedBtn?.ChangeState(false);
+    }
+
+    public void UpdateAttackText()
+    {
+        if (attackText == null) return;
+        var sb = StringBuilderHelper.Acquire();
+        sb.Append("战神值：").Append(attack.ToStringGame("g5"));
+        attackText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+    }
+
+    public void StartLoadData()
+    {
+        attack = GameSaves.Load(AttackKey, attack);
+        oneDm = GameSaves.Load(OneDmKey, oneDm);
+        UpdateAttackText();
+    }
+
+    public void StartSaveData() => StartRoutine(AutoSaveGame());
+
+    IEnumerator AutoSaveGame() => Autosave.Endless(() => _saveAttack.SaveIfChanged(attack));
+
+    public void ProceedQuFan() => attack = InfValue.One;
+
+    public void EndQuFan()
+    {
+        UpdateAttackText();
+        SaveStore.Save(AttackKey, attack);
+        _saveAttack.Saved = attack;
+    }
 }

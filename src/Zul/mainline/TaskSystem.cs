@@ -8,6 +8,9 @@ public sealed class TaskSystem : Component
     /// <summary>异星 milestone 8: claim-all of layer tasks.</summary>
     public XingChenYiXing? yiXing8;
 
+    /// <summary>Multiplies the white war-god bar's value per attack; tasks raise it.</summary>
+    public BigNumber whiteBarEffect = InfValue.One;
+
     public void StartLoadData() { }
     public void StartSaveData() { }
 }

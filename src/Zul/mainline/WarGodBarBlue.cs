@@ -2,11 +2,17 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 蓝 war-god bar (战神值). Neutral for now. Its bar stays empty.</summary>
-public sealed class WarGodBarBlue : Component
+/// <summary>The 蓝 war-god bar: filled by the green bar; its effect divides the 品格 stone level cost.</summary>
+public sealed class WarGodBarBlue : WarGodBarColoured
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public void ProceedQuFan() { }
-    public void EndQuFan() { }
+    public HealthBar? blueBar;
+    public WarGodBarPurple? warGodBarPurple;
+    public ElementalStoneInventory? stoneInventory;
+
+    protected override string ValueKey => "WarGodBarBlueCurValue";
+    protected override string EffectKey => "WarGodBarBlueCurEffect";
+    protected override HealthBar? Bar => blueBar;
+    protected override IWarGodBarFill? Next => warGodBarPurple;
+    protected override void AfterFill() => stoneInventory?.UpdateAllConsumeText();
+    protected override string EffectString() => "满进度时:紫进度+1; 品格升级消耗降低";
 }

@@ -2,11 +2,15 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 紫 war-god bar (战神值). Neutral for now. Its bar stays empty.</summary>
-public sealed class WarGodBarPurple : Component
+/// <summary>The 紫 war-god bar: filled by the blue bar; its effect multiplies Heart tempering.</summary>
+public sealed class WarGodBarPurple : WarGodBarColoured
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public void ProceedQuFan() { }
-    public void EndQuFan() { }
+    public HealthBar? purpleBar;
+    public WarGodBarOrange? warGodBarOrange;
+
+    protected override string ValueKey => "WarGodBarPurpleCurValue";
+    protected override string EffectKey => "WarGodBarPurpleCurEffect";
+    protected override HealthBar? Bar => purpleBar;
+    protected override IWarGodBarFill? Next => warGodBarOrange;
+    protected override string EffectString() => "满进度时:橙进度+1; 心境锤炼+" + (effectPerFull * InfValue.I100).ToString() + "%";
 }

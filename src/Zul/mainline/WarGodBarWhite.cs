@@ -1,15 +1,124 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 白 war-god bar (战神值). Neutral for now. Its bar stays empty.</summary>
-public sealed class WarGodBarWhite : Component
+/// <summary>
+/// The 白 war-god bar: every attack adds a little; whole fills, settled every 0.1 s while the battle
+/// fights, pay war-god value to the player and one fill each to the green bar.
+/// </summary>
+public sealed class WarGodBarWhite : Component, ISaveKeys
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public void ProceedQuFan() { }
-    public void EndQuFan() { }
+    public const string SaveKey = "WarGodBarWhiteCurValue";
 
-    public void AddWhenAction(BigNumber attackCount) { }
-    public void SettleOneTime() { }
+    public IEnumerable<string> SaveKeys => new[] { SaveKey };
+
+    public HealthBar? whiteBar;
+    public PlayerProperty? playerProperty;
+    public CombatScene? combatScene;
+    public ElementalStoneInventory? stoneInventory;
+    public Heart? heart;
+    public WarGodBarGreen? warGodBarGreen;
+    public ElementalProperty? elementalProperty;
+    public TaskSystem? taskSystem;
+    public Text? attackEffectText;
+    public Text? effectText;
+
+    /// <summary>Value of one fill; must be positive.</summary>
+    public BigNumber maxValue = InfValue.Ten;
+    public BigNumber curValue = InfValue.Zero;
+
+    readonly WaitForSecondsRealtime _checkTime = new(0.1);
+    readonly SaveSlot<BigNumber> _saveCurValue = new(SaveKey, InfValue.Zero);
+
+    /// <summary>White value per attack.</summary>
+    public BigNumber WhiteAttackAdd =>
+        (InfValue.One + (stoneInventory?.fortitudeEffect ?? InfValue.Zero)) * (taskSystem?.whiteBarEffect ?? InfValue.One);
+
+    BigNumber AttackPerFill =>
+        (InfValue.One + (heart?.curEffect ?? InfValue.Zero)) * (elementalProperty?.MostPropertyEffect ?? InfValue.One);
+
+    /// <summary>The per-attack hook; the bar is redrawn only when settled.</summary>
+    public void AddWhenAction() => AddWhenAction(InfValue.One);
+
+    public void AddWhenAction(BigNumber attackCount) =>
+        curValue += WhiteAttackAdd * attackCount * (playerProperty?.AttackSpeedExtraReward ?? InfValue.One);
+
+    /// <summary>Settles all whole fills at once.</summary>
+    public void SettleOneTime()
+    {
+        var n = BigNumber.Truncate(curValue / maxValue);
+        curValue -= n * maxValue;
+        playerProperty?.AttackAdd(n * AttackPerFill);
+        warGodBarGreen?.AddWhenWhiteFull(n);
+        if (n >= InfValue.OverflowInt) whiteBar?.UpdateBarWithMassCount(n);
+        else whiteBar?.UpdateBar(curValue, maxValue);
+    }
+
+    IEnumerator AutoCheckMaxValue()
+    {
+        while (true)
+        {
+            yield return _checkTime;
+            // Searching or idle, the value piles up and is settled once the next fight starts.
+            if (combatScene != null && combatScene.IsCombatState && curValue >= maxValue) SettleOneTime();
+        }
+    }
+
+    /// <summary>Ends the running fight with its current kill (after a layer step).</summary>
+    public void ResetMonsterComboRate() => combatScene?.EndFightAfterThisKill();
+
+    public void UpdateText()
+    {
+        if (effectText == null) return;
+        var sb = StringBuilderHelper.Acquire();
+        sb.Append("满进度时:绿进度+1; 战神值+").Append(AttackPerFill.ToStringGame("g4"));
+        effectText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+    }
+
+    public void UpdateAttackEffectText()
+    {
+        if (attackEffectText == null) return;
+        var sb = StringBuilderHelper.Acquire();
+        sb.Append("单次攻击:白进度+").Append(WhiteAttackAdd.ToStringGame("g4"));
+        attackEffectText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+    }
+
+    public void SaveCurValue() => _saveCurValue.SaveIfChanged(curValue);
+
+    IEnumerator AutoUpdateAttackEffectText()
+    {
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (true)
+        {
+            UpdateAttackEffectText();
+            var wait = pools.Get();
+            yield return wait;
+            pools.Return(wait);
+        }
+    }
+
+    public void StartLoadData()
+    {
+        curValue = GameSaves.Load(SaveKey, curValue);
+        if (curValue > maxValue) whiteBar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
+        else whiteBar?.UpdateBar(curValue, maxValue);
+    }
+
+    public void StartSaveData()
+    {
+        StartRoutine(Autosave.Endless(SaveCurValue));
+        StartRoutine(AutoUpdateAttackEffectText());
+        UpdateText();
+        StartRoutine(AutoCheckMaxValue());
+    }
+
+    public void ProceedQuFan() => curValue = InfValue.Zero;
+
+    public void EndQuFan()
+    {
+        UpdateText();
+        whiteBar?.UpdateBar(curValue, maxValue);
+        SaveCurValue();
+    }
 }

@@ -10,6 +10,9 @@ public sealed class ElementalProperty : Component
 
     public BigNumber MostPropertyEffect => InfValue.One;
 
+    /// <summary>Rewrites the panel's texts (an orange war-god fill lowered its costs).</summary>
+    public void UpdateText() { }
+
     public void StartLoadData() { }
     public void StartSaveData() { }
     public IEnumerator ProceedQuFan() { yield break; }

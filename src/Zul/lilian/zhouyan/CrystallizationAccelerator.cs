@@ -13,6 +13,8 @@ public sealed class CrystallizationAccelerator : Component
     public BigNumber curEffect1Interval = InfValue.Zero;
 
     public bool EnableEffect1 => false;
+    /// <summary>The accelerator is unlocked.</summary>
+    public bool IsUnlock => false;
     public BigNumber ActualInterval => effect1Interval;
     /// <summary>咒文 per second.</summary>
     public BigNumber Effect2 => InfValue.Zero;
