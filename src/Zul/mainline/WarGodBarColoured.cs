@@ -62,7 +62,7 @@ public abstract class WarGodBarColoured : Component, ISaveKeys, IWarGodBarFill
         EffectSlot.SaveIfChanged(curEffect);
     }
 
-    public IEnumerator AutoSaveData() => Autosave.Endless(() => ValueSlot.SaveIfChanged(curValue), () => EffectSlot.SaveIfChanged(curEffect));
+    IEnumerator AutoSaveData() => Autosave.Endless(() => ValueSlot.SaveIfChanged(curValue), () => EffectSlot.SaveIfChanged(curEffect));
 
     public void StartLoadData()
     {

@@ -58,7 +58,7 @@ public sealed class WarGodBarOrange : Component, ISaveKeys, IWarGodBarFill
         (_saveCurValue.Saved, _saveCurEffect1.Saved, _saveCurEffect2.Saved) = (curValue, curEffect1, curEffect2);
     }
 
-    public IEnumerator AutoSaveData() => Autosave.Endless(true,
+    IEnumerator AutoSaveData() => Autosave.Endless(true,
         () => _saveCurValue.SaveIfChanged(curValue),
         () => _saveCurEffect1.SaveIfChanged(curEffect1),
         () => _saveCurEffect2.SaveIfChanged(curEffect2));
