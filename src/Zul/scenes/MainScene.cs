@@ -38,7 +38,7 @@ public static class MainScene
         ui.AddComponent<Image>().Color = Background;
 
         var pages = BuildLayout(ui);
-        var (enemyBar, layerText) = BuildBattle(pages["MainLine"].GameObject);
+        var view = BuildBattle(pages["MainLine"].GameObject, ui);
         var warning = BuildWarning(ui);
         var help = BuildHelp(ui);
         var (offlineCan, offlineText, offlineClose) = BuildOfflineReport(ui);
@@ -50,14 +50,12 @@ public static class MainScene
         var offlineTime = M<OfflineTime>("OfflineTime");
         offlineTime.warmingWindow = warning;
         new GameObject("WaitForSecondsRealtimePool").AddComponent<WaitForSecondsRealtimePool>(p => p.offlineTime = offlineTime);
-        M<RandomValuePool>("RandomValuePool");
+        var randomPool = M<RandomValuePool>("RandomValuePool");
 
         // Main line and side systems.
         var player = M<PlayerProperty>("PlayerProperty");
         var combat = M<CombatScene>("CombatScene");
         var enemy = M<EnemyProperty>("EnemyProperty");
-        enemy.healthBar = enemyBar;
-        enemy.curLayerText = layerText;
         var layerExtra = M<EnemyPropertyLayerExtra>("EnemyPropertyLayerExtra");
         var white = M<WarGodBarWhite>("WarGodBarWhite");
         var green = M<WarGodBarGreen>("WarGodBarGreen");
@@ -165,7 +163,7 @@ public static class MainScene
         huaShen.juXing = M<HuaShenJuXing>("HuaShenJuXing");
         huaShen.lunHui = M<HuaShenLunHui>("HuaShenLunHui");
         huaShen.yiNian = M<HuaShenYiNian>("HuaShenYiNian");
-        M<HuaShenChongSu>("HuaShenChongSu");
+        var huaShenChongSu = M<HuaShenChongSu>("HuaShenChongSu");
 
         skins.skinSwitch = M<SkinSwitch>("SkinSwitch");
         skins.enemy = enemy;
@@ -234,6 +232,121 @@ public static class MainScene
         hub.mainHelp = help;
         hub.unlockingStatus = unlocking;
         hub.timeManager = TimeManager.Instance;
+
+        // The battle.
+        combat.playerProperty = player;
+        combat.enemyProperty = enemy;
+        combat.playerAnimator = view.PlayerAnim;
+        combat.gain = gain;
+        combat.elementalStoneInventory = inventory;
+        combat.primaryPet = primaryPet;
+        combat.autoCombat = combat.autoCombatSwitchBtn = view.Auto;
+        combat.randomValuePool = randomPool;
+        combat.quFan = chaoFan.quFan;
+        combat.tunXing = xingHui.tunXing;
+        combat.chongSu = huaShenChongSu;
+        combat.comboMasterBar = view.ComboBar;
+        combat.startCombatBtn = view.Start;
+        combat.combatStateText = view.State;
+        combat.settingCanvas = view.SettingsCan;
+        combat.gameManger = hub;
+        // Scene choice: a fresh game fights by itself once loading is done, with auto-combat on.
+        combat.startWhenGameStarts = true;
+        view.Settings.OnClick.AddSceneListener(view.SettingsCan.Show);
+        view.SettingsClose.OnClick.AddSceneListener(view.SettingsCan.Hide);
+        view.FixedSpeed.OnClick.AddSceneListener(combat.IsOneAnimationSpeed);
+        view.FollowSpeed.OnClick.AddSceneListener(combat.IsNotOneAnimationSpeed);
+
+        player.enemyProperty = enemy;
+        player.warGodBarWhite = white;
+        player.stoneInventory = inventory;
+        player.gain = gain;
+        player.mingKeTuZhi = mingKeTuZhi;
+        player.xingNeng = xingNeng;
+        player.xingWaiWuZhi = chaoFan.xingXingWaiWuZhi;
+        player.yiZhiXingHuiExpansion = xingHui.yiZhiExpansion;
+        player.yinYue = xingHui.yinYue;
+        player.bossChallenge = boss;
+        player.attackText = view.Attack;
+        player.tenAttackSpeedBtn = view.Push;
+        player.tenAttackSpeedCan = view.PushCan;
+        view.Push.btn!.OnClick.AddSceneListener(player.SwitchTenAttackSpeed);
+        view.PushConfirm.OnClick.AddSceneListener(player.ConfirmOpenTenAttackSpeed);
+        view.PushConfirm.OnClick.AddSceneListener(view.PushCan.Hide);
+        view.PushCancel.OnClick.AddSceneListener(view.PushCan.Hide);
+
+        enemy.playerProperty = player;
+        enemy.healthBar = view.EnemyBar;
+        enemy.warGodBarWhite = white;
+        enemy.bountySystem = bounty;
+        enemy.primaryPet = primaryPet;
+        enemy.mingKeYiShi = mingKeYiShi;
+        enemy.feiFanNingJu = chaoFan.feiFanNingJu;
+        enemy.qiHuaTi = chaoFan.qiHuaTi;
+        enemy.yaoRi = xingHui.yaoRi;
+        enemy.engine = engine;
+        enemy.accelerator = accelerator;
+        enemy.mingKe = mingKe;
+        enemy.neiHua = neiHua;
+        enemy.yiXing2 = yiXing[1];
+        enemy.yiXing9 = yiXing[8];
+        enemy.randomValuePool = randomPool;
+        enemy.yiNian = huaShen.yiNian;
+        enemy.juXing = huaShen.juXing;
+        enemy.enemyRenderer = view.EnemyAnim;
+        enemy.enemyRarityText = view.Rarity;
+        enemy.curLayerText = view.Layer;
+        // Scene choice: a fresh game starts on layer 1 with 43 health, the state a 去凡 leaves.
+        enemy.curLayer = InfValue.One;
+        enemy.enemyList = BattleArt.EnemyControllers();
+        enemy.defaultEnemyListStr = "0,1,2,3";
+        enemy.zhouYanEnemyListStr = "4,5";
+        enemy.mingKeEnemyListStr = "6";
+        enemy.yuanNengEnemyListStr = "7";
+        enemy.enemyRarityTextSetting = new EnemyProperty.StrAndColor[]
+        {
+            new("凡兽", WhiteBarColor), new("灵兽", GreenBarColor), new("妖兽", BlueBarColor),
+            new("魔兽", PurpleBarColor), new("神兽", OrangeBarColor),
+        };
+
+        white.whiteBar = view.WhiteBar;
+        white.playerProperty = player;
+        white.combatScene = combat;
+        white.stoneInventory = inventory;
+        white.heart = heart;
+        white.warGodBarGreen = green;
+        white.elementalProperty = property;
+        white.taskSystem = tasks;
+        white.attackEffectText = view.AttackEffect;
+        white.effectText = view.WhiteEffect;
+        // Scene choices: with 2 white value an attack at the start, each attack of a fresh game pays about
+        // one war-god point, so the first one-hit kill (43 health) comes after some fifteen seconds.
+        white.maxValue = InfValue.Two;
+        green.greenBar = view.GreenBar;
+        green.warGodBarBlue = blue;
+        green.effectText = view.GreenEffect;
+        // Scene choices: the green bar starts at 1 (as after a 去凡) and adds 10 % bounty per fill.
+        green.maxValue = InfValue.Five;
+        green.effectPerFull = InfValue.I0Point1;
+        green.curEffect = InfValue.One;
+        blue.blueBar = view.BlueBar;
+        blue.warGodBarPurple = purple;
+        blue.stoneInventory = inventory;
+        blue.effectText = view.BlueEffect;
+        blue.maxValue = InfValue.Ten;
+        purple.purpleBar = view.PurpleBar;
+        purple.warGodBarOrange = orange;
+        purple.effectText = view.PurpleEffect;
+        purple.maxValue = InfValue.Ten;
+        orange.orangeBar = view.OrangeBar;
+        orange.elementalProperty = property;
+        orange.effectText = view.OrangeEffect;
+        orange.maxValue = InfValue.Ten;
+        var quFan = chaoFan.quFan!;
+        foreach (var a in new Action[] { white.ProceedQuFan, green.ProceedQuFan, blue.ProceedQuFan, purple.ProceedQuFan, orange.ProceedQuFan })
+            quFan.warGodBarProceedQuFanEvents.AddSceneListener(a);
+        foreach (var a in new Action[] { white.EndQuFan, green.EndQuFan, blue.EndQuFan, purple.EndQuFan, orange.EndQuFan })
+            quFan.warGodBarEndQuFanEvents.AddSceneListener(a);
 
         _ = pages;
         CheckSaveKeys(scene);
@@ -315,19 +428,147 @@ public static class MainScene
         row.AddComponent<ChildWinBottomBtn>(t => t.allGroup = groups);
     }
 
-    /// <summary>The battle area of the main line: the layer label above the enemy's health bar.</summary>
-    static (HealthBar bar, Text layer) BuildBattle(GameObject page)
+    /// <summary>The widgets of the main-line page that the battle modules drive.</summary>
+    sealed class BattleView
+    {
+        public required HealthBar EnemyBar, ComboBar, WhiteBar, GreenBar, BlueBar, PurpleBar, OrangeBar;
+        public required Text Layer, State, Attack, Rarity, AttackEffect, WhiteEffect, GreenEffect, BlueEffect, PurpleEffect, OrangeEffect;
+        public required Animator PlayerAnim, EnemyAnim;
+        public required Button Start, PushConfirm, PushCancel, Settings, SettingsClose, FixedSpeed, FollowSpeed;
+        public required SwitchButton Auto;
+        public required StateButton Push;
+        public required Canvas PushCan, SettingsCan;
+    }
+
+    public static readonly Color WhiteBarColor = Color.FromRgb(0xA7AFBF), GreenBarColor = Color.FromRgb(0x5CC46A),
+        BlueBarColor = Color.FromRgb(0x4C8FE0), PurpleBarColor = Color.FromRgb(0xA46BE0), OrangeBarColor = Color.FromRgb(0xF0A040);
+
+    /// <summary>
+    /// The main-line page: the battle (layer, state, war-god value, the player and the enemy with its
+    /// rarity and health, the fight progress, the controls) over the five war-god bars.
+    /// </summary>
+    static BattleView BuildBattle(GameObject page, GameObject ui)
     {
         var battle = Node("Battle", page);
-        battle.Rect().Place(24, 100, 672, 640);
+        battle.Rect().Place(24, 96, 672, 560);
         Box(battle, PanelColor, 0.04f).RaycastTarget = false;
-        var layerGo = Node("Layer", battle);
-        layerGo.Rect().Place(24, 16, 624, 56);
-        var layer = Label(layerGo, "", 34, Light);
+
+        Text At(string name, float x, float y, float w, float h, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+        {
+            var go = Node(name, battle);
+            go.Rect().Place(x, y, w, h);
+            return Label(go, "", size, color, align);
+        }
+        var layer = At("Layer", 24, 12, 624, 52, 36, Gold);
+        var state = At("State", 28, 66, 300, 36, 26, Muted, TextAnchor.MiddleLeft);
+        var attack = At("Attack", 344, 66, 300, 36, 26, Light, TextAnchor.MiddleRight);
+
+        // The arena: a floor line, the player on the left, the enemy on the right.
+        var floor = Node("Floor", battle);
+        floor.Rect().Place(24, 352, 624, 4);
+        floor.AddComponent<Image>().Color = Edge;
+        Animator Actor(string name, float x, float y, float size)
+        {
+            var go = Node(name, battle);
+            go.Rect().Place(x, y, size, size);
+            var img = go.AddComponent<Image>();
+            img.PreserveAspect = true;
+            img.RaycastTarget = false;
+            return go.AddComponent<Animator>(a => a.Target = img);
+        }
+        var playerAnim = Actor("Player", 72, 140, 220);
+        playerAnim.Controller = BattleArt.PlayerController();
+        var pet = Actor("Pet", 24, 250, 90);
+        pet.Controller = BattleArt.PetController();
+        var rarity = At("Rarity", 390, 108, 220, 34, 28, Light);
+        var enemyAnim = Actor("Enemy", 390, 140, 220);
+
         var barGo = Node("EnemyHealth", battle);
-        barGo.Rect().Place(96, 520, 480, 40);
-        var bar = Bar(barGo, Color.FromRgb(0xD9534F));
-        return (bar, layer);
+        barGo.Rect().Place(96, 372, 480, 40);
+        var enemyBar = Bar(barGo, Color.FromRgb(0xD9534F));
+
+        var comboLabel = At("ComboLabel", 24, 424, 120, 28, 22, Muted, TextAnchor.MiddleLeft);
+        comboLabel.Content = "战斗进度";
+        var comboGo = Node("FightProgress", battle);
+        comboGo.Rect().Place(146, 424, 430, 28);
+        var comboBar = Bar(comboGo, Color.FromRgb(0xE0B552));
+
+        Button Btn(string name, GameObject parent, float x, float y, float w, float h, string caption, Color? fill = null)
+        {
+            var go = Node(name, parent);
+            go.Rect().Place(x, y, w, h);
+            return Button(go, caption, 28, fill).button;
+        }
+        var start = Btn("Start", battle, 24, 476, 200, 64, "开始战斗");
+        var autoBtn = Btn("AutoCombat", battle, 236, 476, 200, 64, "自动战斗", Slab);
+        var auto = autoBtn.GameObject.AddComponent<SwitchButton>(sw => sw.btnName = "自动战斗");
+        var pushBtn = Btn("PushMode", battle, 448, 476, 200, 64, "快速推层", Slab);
+        var push = pushBtn.GameObject.AddComponent<StateButton>(sb =>
+        {
+            sb.addListenerBtn = false;
+            sb.btn = pushBtn;
+            sb.text = pushBtn.GameObject.Children[0].GetComponent<Text>();
+            sb.btnStr = "快速推层";
+        });
+        var settings = Btn("Settings", battle, 576, 16, 80, 44, "设置", Slab);
+
+        // The five war-god bars, each with its effect text under it.
+        var bars = Node("WarGodBars", page);
+        bars.Rect().Place(24, 672, 672, 472);
+        Box(bars, PanelColor, 0.04f).RaycastTarget = false;
+        var title = Node("Title", bars);
+        title.Rect().Place(24, 10, 200, 40);
+        Label(title, "战神之路", 30, Gold, TextAnchor.MiddleLeft);
+        var attackEffectGo = Node("AttackEffect", bars);
+        attackEffectGo.Rect().Place(240, 10, 408, 40);
+        var attackEffect = Label(attackEffectGo, "", 24, Muted, TextAnchor.MiddleRight);
+        (HealthBar, Text) WarBar(string name, string caption, int row, Color color)
+        {
+            var go = Node(name, bars);
+            go.Rect().Place(16, 58 + row * 82, 640, 78);
+            var cap = Node("Caption", go);
+            cap.Rect().Place(8, 4, 48, 34);
+            Label(cap, caption, 28, color);
+            var barNode = Node("Bar", go);
+            barNode.Rect().Place(64, 6, 568, 30);
+            var bar = Bar(barNode, color);
+            var effect = Node("Effect", go);
+            effect.Rect().Place(64, 40, 568, 30);
+            return (bar, Label(effect, "", 22, Light, TextAnchor.MiddleLeft));
+        }
+        var (whiteBar, whiteEffect) = WarBar("White", "白", 0, WhiteBarColor);
+        var (greenBar, greenEffect) = WarBar("Green", "绿", 1, GreenBarColor);
+        var (blueBar, blueEffect) = WarBar("Blue", "蓝", 2, BlueBarColor);
+        var (purpleBar, purpleEffect) = WarBar("Purple", "紫", 3, PurpleBarColor);
+        var (orangeBar, orangeEffect) = WarBar("Orange", "橙", 4, OrangeBarColor);
+
+        var (pushCan, pushBox) = Popup("PushConfirm", ui, 90, 600, 380);
+        var pushText = Node("Text", pushBox);
+        pushText.Rect().Stretch(32, 32, 32, 130);
+        Label(pushText, "开启快速推层后攻速×100，\n但攻击与击杀不再触发任何收益。\n确定开启吗？", 30, Light);
+        var pushConfirm = Btn("Confirm", pushBox, 60, 270, 220, 76, "确定");
+        var pushCancel = Btn("Cancel", pushBox, 320, 270, 220, 76, "取消", Slab);
+        pushCan.Hide();
+
+        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 420);
+        var settingsTitle = Node("Title", settingsBox);
+        settingsTitle.Rect().Place(32, 24, 536, 56);
+        Label(settingsTitle, "战斗设置", 36, Gold);
+        var fixedSpeed = Btn("FixedSpeed", settingsBox, 60, 110, 480, 72, "攻击动画固定速度");
+        var followSpeed = Btn("FollowSpeed", settingsBox, 60, 200, 480, 72, "攻击动画跟随攻速");
+        var settingsClose = Btn("Close", settingsBox, 190, 310, 220, 76, "关闭", Slab);
+
+        return new BattleView
+        {
+            EnemyBar = enemyBar, ComboBar = comboBar, WhiteBar = whiteBar, GreenBar = greenBar, BlueBar = blueBar,
+            PurpleBar = purpleBar, OrangeBar = orangeBar,
+            Layer = layer, State = state, Attack = attack, Rarity = rarity, AttackEffect = attackEffect,
+            WhiteEffect = whiteEffect, GreenEffect = greenEffect, BlueEffect = blueEffect, PurpleEffect = purpleEffect, OrangeEffect = orangeEffect,
+            PlayerAnim = playerAnim, EnemyAnim = enemyAnim,
+            Start = start, PushConfirm = pushConfirm, PushCancel = pushCancel, Settings = settings, SettingsClose = settingsClose,
+            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed,
+            Auto = auto, Push = push, PushCan = pushCan, SettingsCan = settingsCan,
+        };
     }
 
     static WarmingWindow BuildWarning(GameObject ui)

@@ -9,6 +9,9 @@ public sealed class QuFan : Component
     public BigNumber quFanCount = InfValue.Zero;
     public BigNumber feiFanPower = InfValue.Zero;
     public BigNumber levelLimitEffect = InfValue.Zero;
+    /// <summary>The war-god bars' reset and end steps, bound in the scene; raised by the reset.</summary>
+    public readonly UiEvent warGodBarProceedQuFanEvents = new();
+    public readonly UiEvent warGodBarEndQuFanEvents = new();
 
     /// <summary>A reset is running; production ticks hold meanwhile.</summary>
     public bool IsQuFaning { get; private set; }
