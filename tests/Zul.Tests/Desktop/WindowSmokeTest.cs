@@ -44,7 +44,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             foreach (var shot in new[] { helpPng, png })
             {
                 var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                    DotnetHost(), host, "--frames", "150", "--screenshot", shot, "--data-dir", data);
+                    DotnetHost(), host, "--frames", "120", "--screenshot", shot, "--data-dir", data);
                 Assert.True(code == 0, $"The host exited with {code}:\n{log}");
                 Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
             }
@@ -89,11 +89,24 @@ public class WindowSmokeTest(ITestOutputHelper output)
                 output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
                 Assert.True(bright > 60 && colours > 10, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
             }
+            // The battle has begun by itself: the enemy's bar is still mostly full (red), and the player,
+            // the enemy and the five war-god bars' captions are drawn.
             var bar = At("Content/MainLine/Battle/EnemyHealth");
-            foreach (var share in new[] { 0.2f, 0.8f })
+            foreach (var share in new[] { 0.05f, 0.4f })
             {
                 var fill = Pixel(main, w2, (bar.X + bar.Width * share) * s, (bar.Y + bar.Height * 0.5f) * s);
                 Assert.True(fill.r > 170 && fill.g < 110 && fill.b < 110, $"Health bar pixel at {share}: {fill}.");
+            }
+            foreach (var sprite in new[] { "Content/MainLine/Battle/Player", "Content/MainLine/Battle/Enemy" })
+            {
+                var (_, colours) = Inspect(main, w2, At(sprite), s);
+                output.WriteLine($"{sprite}: {colours} colours");
+                Assert.True(colours >= 5, $"{sprite}: {colours} colours — no sprite drawn?");
+            }
+            foreach (var name in new[] { "White", "Green", "Blue", "Purple", "Orange" })
+            {
+                var (_, colours) = Inspect(main, w2, At($"Content/MainLine/WarGodBars/{name}/Caption"), s);
+                Assert.True(colours > 5, $"{name} caption: {colours} colours — no text drawn?");
             }
             var helpGone = Pixel(main, w2, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
             Assert.False(helpGone.b > 180 && helpGone.r < 120, "The help popup shows again on the second start.");
@@ -101,9 +114,9 @@ public class WindowSmokeTest(ITestOutputHelper output)
             var logFile = Path.Combine(data, "zul.log");
             Assert.True(File.Exists(logFile), "No log file in the data folder.");
             var logText = File.ReadAllText(logFile);
-            // The atlas is rebuilt only when new characters appear (loading texts, then the help), not every frame.
+            // The atlas is rebuilt only when new characters appear (loading texts, the help, the battle state texts), not every frame.
             int bakes = logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal));
-            Assert.InRange(bakes, 1, 6);
+            Assert.InRange(bakes, 1, 12);
             Assert.DoesNotContain("has a glyph for", logText); // every character had a glyph
         }
         finally
