@@ -110,6 +110,16 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
         if (IsCombatState) Fight.MonsterComboCount = InfValue.Zero;
     }
 
+    /// <summary>
+    /// The combo of a new fight: min + round(u), u uniform in [0, max − min + 0.3); with 3 and 6 it is
+    /// 3, 4, 5 or 6 with chances 0.5, 1, 1 and 0.8 in 3.3, so a fight has 4 to 7 kills.
+    /// </summary>
+    public BigNumber DrawMonsterCombo()
+    {
+        var u = BigNumber.RandomRange(InfValue.Zero, monsterComboRateMax - monsterComboRateMin + InfValue.I0Point3, comboRandom);
+        return monsterComboRateMin + BigNumber.Round(u);
+    }
+
     public void IsOneAnimationSpeed() => isOneAnimationSpeed = true;
     public void IsNotOneAnimationSpeed() => isOneAnimationSpeed = false;
 
@@ -206,9 +216,7 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
             m.SetText("战斗中···");
             _timer = 0;
 
-            // Min + round(u), u uniform in [0, max − min + 0.3): with 3 and 6 a fight of 4 to 7 kills.
-            var u = BigNumber.RandomRange(InfValue.Zero, m.monsterComboRateMax - m.monsterComboRateMin + InfValue.I0Point3, m.comboRandom);
-            var c = m.monsterComboRateMin + BigNumber.Round(u);
+            var c = m.DrawMonsterCombo();
             MonsterComboCount = MonsterComboMaxCount = c;
             m.UpdateComboMasterBar(c + InfValue.One, c);
 

@@ -1,0 +1,184 @@
+using Zul.Platform;
+
+namespace Zul.Tests.mainline;
+
+/// <summary>The battle in the headless game: fights, searches, attack ticks, push mode and stopping.</summary>
+public class CombatSceneTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("zul-combat").FullName;
+    readonly GameHost _host;
+
+    public CombatSceneTests()
+    {
+        _host = GameHost.Headless(_dir);
+        Assert.True(_host.RunUntilStarted());
+        _host.Step(); // the battle starts by itself once the hub is done
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    CombatScene Combat => _host.Module<CombatScene>();
+    PlayerProperty Player => _host.Module<PlayerProperty>();
+    EnemyProperty Enemy => _host.Module<EnemyProperty>();
+    WarGodBarWhite White => _host.Module<WarGodBarWhite>();
+    Gain Gain => _host.Module<Gain>();
+
+    static readonly BigNumber Huge = BigNumber.FromParts(1, 30);
+
+    // Frames between successive layer steps, once the battle runs steadily.
+    List<int> FramesBetweenLayers(int layers)
+    {
+        var gaps = new List<int>();
+        var last = Enemy.curLayer;
+        int since = 0;
+        while (gaps.Count < layers)
+        {
+            _host.Step();
+            since++;
+            if (Enemy.curLayer == last) continue;
+            last = Enemy.curLayer;
+            gaps.Add(since);
+            since = 0;
+        }
+        return gaps;
+    }
+
+    const string Page = "MainCanvas/Content/MainLine/";
+
+    void RunUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) _host.Step();
+        Assert.True(condition(), "The battle did not get there.");
+    }
+
+    // 1/speed as whole frames of 1/60 s for the attack interval, then the search: 1 s, or one attack
+    // interval while the 增益 buff is on. The buff doubles the speed (1 + 1 with no ads counted) up to the cap 9.
+    [Theory]
+    [InlineData(3, false, 20 + 60)]
+    [InlineData(3, true, 10 + 10)]
+    [InlineData(9, false, 7 + 60)]
+    [InlineData(9, true, 7 + 7)]
+    public void One_hit_kills_climb_one_layer_per_fight_in_frames_set_by_the_attack_speed_and_the_buff(int speed, bool buff, int framesPerLayer)
+    {
+        Player.attack = Huge;
+        Player.attackSpeed = new BigNumber(speed);
+        Gain.curOpenState = buff;
+        var gaps = FramesBetweenLayers(6);
+        // The first layer comes with the fight that was running when the values changed.
+        Assert.All(gaps.Skip(2), g => Assert.Equal(framesPerLayer, g));
+    }
+
+    [Fact]
+    public void The_combo_draw_gives_three_to_six_with_the_weights_of_its_rounding()
+    {
+        Combat.comboRandom = new Random(11);
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < 33000; i++)
+        {
+            int c = (int)Combat.DrawMonsterCombo();
+            counts[c] = counts.GetValueOrDefault(c) + 1;
+        }
+        Assert.Equal(new[] { 3, 4, 5, 6 }, counts.Keys.Order());
+        foreach (var (c, expected) in new[] { (3, 5000), (4, 10000), (5, 10000), (6, 8000) })
+            Assert.InRange(counts[c], expected * 0.95, expected * 1.05);
+        Assert.Equal(BigNumber.FromParts(55, -1), Combat.AverageMonsterCombo); // (3 + 6 + 2) / 2
+    }
+
+    [Fact]
+    public void A_fight_has_combo_plus_one_kills_and_the_progress_bar_counts_them_down()
+    {
+        // Two hits per enemy and no layer step: just under the one-hit threshold, and no war-god growth.
+        White.maxValue = Huge;
+        Player.attack = BigNumber.FromParts(4298, -2);
+        RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
+        for (int fight = 0; fight < 6; fight++)
+        {
+            RunUntil(() => Combat.IsCombatState);
+            var c = Combat.Fight.MonsterComboMaxCount;
+            Assert.InRange((int)c, 3, 6);
+            Assert.Equal($"{(int)c + 1}/{(int)c + 1}", _host.TextOf(Page + "Battle/FightProgress/Value"));
+            Assert.Equal("战斗中···", _host.TextOf(Page + "Battle/State"));
+            White.curValue = InfValue.Zero;
+            RunUntil(() => !Combat.IsCombatState);
+            Assert.Equal($"0/{(int)c + 1}", _host.TextOf(Page + "Battle/FightProgress/Value"));
+            Assert.Equal("索敌中···", _host.TextOf(Page + "Battle/State"));
+            // Two white points per attack, two attacks per enemy.
+            Assert.Equal((c + InfValue.One) * new BigNumber(4), White.curValue);
+            Assert.Equal(InfValue.One, Enemy.curLayer);
+        }
+    }
+
+    [Fact]
+    public void Push_mode_takes_four_layers_a_tick_with_every_hook_skipped_and_is_confirmed_first()
+    {
+        Player.attack = Huge;
+        Assert.True(_host.Click(Page + "Battle/PushMode"));
+        Assert.True(_host.IsShown("MainCanvas/PushConfirm"));
+        Assert.False(Player.TenAttackSpeed);
+        Assert.True(_host.Click("MainCanvas/PushConfirm/Box/Confirm"));
+        Assert.False(_host.IsShown("MainCanvas/PushConfirm"));
+        Assert.True(Player.TenAttackSpeed);
+        Assert.Equal("快速推层:开", _host.TextOf(Page + "Battle/PushMode"));
+        Assert.Equal(new BigNumber(300), Player.AttackSpeed);
+        Assert.Equal(InfValue.One, Player.AttackSpeedExtraReward);
+
+        RunUntil(() => Combat.IsCombatState);
+        var white = White.curValue;
+        var perFrame = new List<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            var before = Enemy.curLayer;
+            _host.Step();
+            int gained = (int)(Enemy.curLayer - before);
+            if (gained > 0) perFrame.Add(gained);
+        }
+        // One hit and three push steps, each a layer step that ends the fight; then the 1 s search.
+        Assert.Equal(new[] { 4, 4, 4, 4 }, perFrame.Take(4));
+        Assert.Equal(white, White.curValue);
+
+        Assert.True(_host.Click(Page + "Battle/PushMode"));
+        Assert.False(Player.TenAttackSpeed);
+        Assert.Equal("快速推层:关", _host.TextOf(Page + "Battle/PushMode"));
+    }
+
+    [Fact]
+    public void A_stop_between_fights_lets_no_new_fight_begin()
+    {
+        Player.attack = Huge;
+        RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
+        var layer = Enemy.curLayer;
+        var stop = Combat.StartRoutine(Combat.StopCombat());
+        _host.RunFor(3);
+        Assert.False(stop.IsRunning);
+        Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
+        Assert.Equal(layer, Enemy.curLayer);
+        Assert.Equal("自动战斗:关", _host.TextOf(Page + "Battle/AutoCombat"));
+        Assert.Equal("闲置中···", _host.TextOf(Page + "Battle/State"));
+
+        // The start button starts one fight; without auto-combat the battle waits again after it.
+        Assert.True(_host.Click(Page + "Battle/Start"));
+        _host.Step();
+        Assert.True(Combat.IsCombatState);
+        Assert.False(_host.Click(Page + "Battle/Start"));
+        RunUntil(() => !Combat.IsCombatState);
+        Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
+        Assert.Equal(layer + InfValue.One, Enemy.curLayer);
+    }
+
+    [Fact]
+    public void A_stop_during_a_fight_that_cannot_be_won_ends_at_the_next_attack_tick()
+    {
+        RunUntil(() => Combat.IsCombatState);
+        Enemy.maxHealth = Enemy.health = Huge;
+        var stop = Combat.StartRoutine(Combat.StopCombat());
+        _host.RunFor(0.5);
+        Assert.False(stop.IsRunning);
+        Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
+        _host.RunFor(2);
+        Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
+    }
+}
