@@ -100,6 +100,10 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
             case CombatSceneState.Settlement:
                 TransitionToState(CombatSceneState.WaitStart);
                 break;
+            default:
+                // A start asked for in this frame is dropped too.
+                ((WaitStartState)GetState(CombatSceneState.WaitStart)).ClearSignal();
+                break;
         }
         while (IsCombatState) yield return null;
     }
@@ -163,6 +167,7 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
         public WaitStartState(CombatScene machine) => _stateMachine = machine;
 
         public void Signal() => _combatStartSignal = true;
+        public void ClearSignal() => _combatStartSignal = false;
 
         public override void OnEnter()
         {

@@ -81,7 +81,9 @@ public class GameMangerTests : IDisposable
             host.RunUntilStarted();
             SaveManager.QueueSave(UnlockingStatus.SaveKey, true);
             host.Step(2);
-            Assert.Equal(0, SaveManager.QueueCount);
+            // Written by the drain (the battle's own autosaves may be queued meanwhile).
+            Assert.DoesNotContain(UnlockingStatus.SaveKey, SaveManager.PendingKeys);
+            Assert.True(SaveStore.Exists(UnlockingStatus.SaveKey));
         }
         using (var host = GameHost.Headless(_dir))
         {
