@@ -176,6 +176,13 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
     {
         health = maxHealth;
         healthBar?.ResetBar(health, maxHealth);
+        ShowDefeated(false);
+    }
+
+    // A defeated enemy fades until the next one appears.
+    void ShowDefeated(bool defeated)
+    {
+        if (enemyRenderer?.Target is { } img) img.Color = Color.White.WithAlpha(defeated ? 0.3f : 1f);
     }
 
     // ---- damage ----
@@ -241,6 +248,7 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
     public void Dead()
     {
         health = InfValue.Zero;
+        ShowDefeated(true);
         if (playerProperty != null && playerProperty.TenAttackSpeed) return;
         bountySystem?.KillEvent(enemyRarity);
         primaryPet?.CatchPet(index);
