@@ -138,6 +138,14 @@ public class EnemyPropertyTests : IDisposable
         Assert.Equal(stored, SaveStore.Load<EnemyProperty.LevelData>(EnemyProperty.CheckpointKey(new BigNumber(300))));
     }
 
+    [Theory]
+    [InlineData(100, 0, "100")]
+    [InlineData(1, 3, "1000")]
+    [InlineData(1234567891, 0, "1234567891")]
+    [InlineData(12345678912, 3, "12345678912000")]
+    public void Checkpoint_files_are_named_by_the_layer_in_plain_digits(long mantissa, int exponent, string digits) =>
+        Assert.Equal("ChaoFan/DivuRir/MainLayer/Level" + digits, EnemyProperty.CheckpointKey(BigNumber.FromParts(mantissa, exponent)));
+
     [Fact]
     public void The_sprite_generator_gives_the_same_first_three_indexes_after_every_start()
     {
