@@ -181,4 +181,35 @@ public class CombatSceneTests : IDisposable
         _host.RunFor(2);
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
     }
+
+    [Fact]
+    public void The_player_runs_while_searching_attacks_at_the_attack_speed_and_the_settings_fix_the_speed()
+    {
+        var anim = Combat.playerAnimator!;
+        Player.attack = Huge;
+        RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Run"));
+        Assert.Equal(1f, anim.Speed);
+        RunUntil(() => Combat.IsCombatState);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
+        Assert.Equal(3f, anim.Speed); // the attack speed
+
+        Assert.True(_host.Click(Page + "Battle/Settings"));
+        Assert.True(_host.IsShown("MainCanvas/BattleSettings"));
+        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/FixedSpeed"));
+        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/Close"));
+        Player.attackSpeed = InfValue.Six;
+        RunUntil(() => !Combat.IsCombatState);
+        RunUntil(() => Combat.IsCombatState);
+        Assert.Equal(3f, anim.Speed); // fixed, from the next enemy on
+        Assert.True(_host.Click(Page + "Battle/Settings"));
+        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/FollowSpeed"));
+        RunUntil(() => !Combat.IsCombatState);
+        RunUntil(() => Combat.IsCombatState);
+        Assert.Equal(6f, anim.Speed);
+
+        var stop = Combat.StartRoutine(Combat.StopCombat());
+        RunUntil(() => !stop.IsRunning);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
 }
