@@ -5,7 +5,7 @@ namespace Zul.Desktop;
 /// <summary>Command-line options of the desktop host.</summary>
 public sealed record HostOptions
 {
-    public string Scene { get; init; } = "Main";
+    public string Scene { get; init; } = "Start";
     public string? DataDir { get; init; }
     /// <summary>Run this many frames and exit (0: until the window closes).</summary>
     public int Frames { get; init; }
@@ -15,7 +15,7 @@ public sealed record HostOptions
 
     public const string Usage =
         "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf]\n" +
-        "  --scene NAME         scene to load (default Main)\n" +
+        "  --scene NAME         scene to load (default Start; Main skips the login)\n" +
         "  --data-dir PATH      save and log folder (default: $ZUL_DATA_DIR, else the user-data folder)\n" +
         "  --frames N           run N frames, then exit\n" +
         "  --screenshot FILE    after the last frame write the window to FILE as PNG (30 frames unless --frames)\n" +

@@ -143,7 +143,7 @@ public sealed class Gain : Component, ISaveKeys
     public void SaveAdGain() => SaveManager.SaveIfChanged(SaveKey, Current, ref _saveData);
 
     /// <summary>Counts the buff down in engine frame time, for the life of the object.</summary>
-    public IEnumerator AutoCountTime()
+    IEnumerator AutoCountTime()
     {
         double t = 1;
         UpdateGainText();

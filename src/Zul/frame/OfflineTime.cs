@@ -84,7 +84,7 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
 
     const string NoTime = "\n\n下线时间：未获取时间";
 
-    public IEnumerator EndCor()
+    IEnumerator EndCor()
     {
         Status("检测时间中..." + NoTime);
         while (!hasGetTime)

@@ -74,7 +74,7 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
         }
     }
 
-    public IEnumerator OnlineCor()
+    IEnumerator OnlineCor()
     {
         string offline = Keeper.OfflineTime.ToString(CultureInfo.CurrentCulture);
         Status("离线功能:已开启,检测时间中\n离线时间:" + offline + "\n上线时间:检测中");

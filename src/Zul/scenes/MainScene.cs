@@ -235,6 +235,30 @@ public static class MainScene
         hub.unlockingStatus = unlocking;
         hub.timeManager = TimeManager.Instance;
 
+        // The 增益 buff, its ad glue and the go-offline panel.
+        var tips = BuildTips(ui);
+        var adTool = M<RewardedAdTool>("RewardedAdTool");
+        adTool.OnReward.AddSceneListener(gain.GetGain);
+        gain.combatScene = combat;
+        gain.warmingWindow = warning;
+        gain.tipsWindow = tips;
+        gain.rewardedAdTool = adTool;
+        var gainBar = BuildGainBar(pages["MainLine"].GameObject);
+        gain.gainTimeText = gainBar.time;
+        gain.gainAttackSpeed = gainBar.speed;
+        gain.gainCountText = gainBar.count;
+        gainBar.ad.OnClick.AddSceneListener(gain.GetGainBtnEvent);
+        gainBar.goOffline.OnClick.AddSceneListener(offlineTime.EndEvent);
+        var (goOfflineCan, goOfflineText, reCheck, goOfflineClose) = BuildGoOffline(ui);
+        offlineTime.canvas = goOfflineCan;
+        offlineTime.offlineInfText = goOfflineText;
+        offlineTime.reCheckBtn = reCheck;
+        offlineTime.gain = gain;
+        offlineTime.combatScene = combat;
+        offlineTime.lianHua = lianHua;
+        offlineTime.timeManager = hub.timeManager;
+        goOfflineClose.OnClick.AddSceneListener(offlineTime.CloseCanEvent);
+
         _ = pages;
         CheckSaveKeys(scene);
     }
@@ -371,6 +395,66 @@ public static class MainScene
             h.titleStr = HelpTitle;
             h.contentStr = HelpContent;
         });
+    }
+
+    static WarmingWindow BuildTips(GameObject ui)
+    {
+        var (panel, box) = Popup("Tips", ui, 105, 520, 220);
+        var text = Node("Text", box);
+        text.Rect().Stretch(24, 24, 24, 24);
+        var label = Label(text, "", 32, Light);
+        var holder = Node("TipsWindow", ui);
+        var tips = holder.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
+        panel.Hide();
+        return tips;
+    }
+
+    /// <summary>The 增益 strip under the battle: buff time, bonus and count, the ad button and the go-offline button.</summary>
+    static (Text time, Text speed, Text count, Button ad, Button goOffline) BuildGainBar(GameObject page)
+    {
+        var bar = Node("Gain", page);
+        bar.Rect().Place(24, 760, 672, 200);
+        Box(bar, PanelColor, 0.06f).RaycastTarget = false;
+        var title = Node("Title", bar);
+        title.Rect().Place(20, 12, 120, 52);
+        Label(title, "增益", 34, Gold, TextAnchor.MiddleLeft);
+        var timeGo = Node("Time", bar);
+        timeGo.Rect().Place(140, 12, 250, 52);
+        var time = Label(timeGo, "(0s)", 28, Light, TextAnchor.MiddleLeft);
+        var countGo = Node("Count", bar);
+        countGo.Rect().Place(400, 12, 250, 52);
+        var count = Label(countGo, "(0次)", 28, Light, TextAnchor.MiddleLeft);
+        var speedGo = Node("Speed", bar);
+        speedGo.Rect().Place(20, 68, 632, 44);
+        var speed = Label(speedGo, "", 24, Muted, TextAnchor.MiddleLeft);
+        var adGo = Node("Ad", bar);
+        adGo.Rect().Place(20, 124, 300, 64);
+        var (ad, _) = Button(adGo, "观看广告 +增益", 28);
+        var offGo = Node("GoOffline", bar);
+        offGo.Rect().Place(352, 124, 300, 64);
+        var (goOffline, _) = Button(offGo, "下线", 28, Slab);
+        return (time, speed, count, ad, goOffline);
+    }
+
+    /// <summary>The go-offline panel: status, re-check and close.</summary>
+    static (Canvas panel, Text text, Button reCheck, Button close) BuildGoOffline(GameObject ui)
+    {
+        var (panel, box) = Popup("GoOffline", ui, 95, 600, 520);
+        var title = Node("Title", box);
+        title.Rect().Place(32, 24, 536, 60);
+        Label(title, "下线", 40, Gold);
+        var content = Node("Text", box);
+        content.Rect().Stretch(36, 100, 36, 130);
+        var text = Label(content, "", 30, Light);
+        var reGo = Node("ReCheck", box);
+        reGo.Rect().Anchor(0.28f, 1, 240, 76, 0, -64);
+        var (reCheck, _) = Button(reGo, "重新检测");
+        reGo.AddComponent<CheckTimeBtn>(c => c.selfBtn = reCheck);
+        var closeGo = Node("Close", box);
+        closeGo.Rect().Anchor(0.72f, 1, 240, 76, 0, -64);
+        var (close, _) = Button(closeGo, "关闭", 30, Slab);
+        panel.Hide();
+        return (panel, text, reCheck, close);
     }
 
     static (Canvas panel, Text text, Button close) BuildOfflineReport(GameObject ui)

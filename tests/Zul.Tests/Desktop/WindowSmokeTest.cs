@@ -44,7 +44,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             foreach (var shot in new[] { helpPng, png })
             {
                 var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                    DotnetHost(), host, "--frames", "150", "--screenshot", shot, "--data-dir", data);
+                    DotnetHost(), host, "--scene", "Main", "--frames", "150", "--screenshot", shot, "--data-dir", data);
                 Assert.True(code == 0, $"The host exited with {code}:\n{log}");
                 Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
             }
