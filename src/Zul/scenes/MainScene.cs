@@ -429,7 +429,7 @@ public static class MainScene
         var speed = Label(speedGo, "", 24, Muted, TextAnchor.MiddleLeft);
         var adGo = Node("Ad", bar);
         adGo.Rect().Place(20, 124, 300, 64);
-        var (ad, _) = Button(adGo, "观看广告 +增益", 28);
+        var (ad, _) = Button(adGo, "观看广告 +增益", 28, Color.FromRgb(0x3E9E6A));
         var offGo = Node("GoOffline", bar);
         offGo.Rect().Place(352, 124, 300, 64);
         var (goOffline, _) = Button(offGo, "下线", 28, Slab);
