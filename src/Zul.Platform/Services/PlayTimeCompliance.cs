@@ -9,7 +9,7 @@ public interface IPlayTimeComplianceService
     void StartCheck(string openId);
 }
 
-/// <summary>The desktop stand-in: every account may play. It answers on the main thread after the current frame step.</summary>
+/// <summary>The desktop stand-in: every account may play. It answers on the main thread, at the end of the next frame.</summary>
 public sealed class LocalPlayTimeCompliance : IPlayTimeComplianceService
 {
     public const int MayPlay = 500;
@@ -23,7 +23,7 @@ public sealed class LocalPlayTimeCompliance : IPlayTimeComplianceService
         var callback = _onResult;
         if (callback == null) return;
         // A real service answers later, never inside the call; keep that shape.
-        var context = SynchronizationContext.Current;
+        var context = Engine.Current?.SyncContext;
         if (context != null) context.Post(_ => callback(MayPlay, "可以游戏"), null);
         else callback(MayPlay, "可以游戏");
     }
