@@ -24,18 +24,18 @@ public static class StartScene
         var column = Node("Column", ui);
         column.Rect().Stretch();
         var v = column.AddComponent<VerticalLayoutGroup>();
-        v.Padding = new Padding(64, 160, 64, 80);
-        v.Spacing = 24;
-        var emblem = Row("Emblem", column, 200).AddComponent<Image>();
+        v.Padding = new Padding(64, 120, 64, 48);
+        v.Spacing = 18;
+        var emblem = Row("Emblem", column, 150).AddComponent<Image>();
         emblem.Sprite = StarSprite();
         emblem.PreserveAspect = true;
         emblem.RaycastTarget = false;
-        Label(Row("Title", column, 84), "Zul · 星辉修仙", 56, Gold);
+        Label(Row("Title", column, 72), "Zul · 星辉修仙", 56, Gold);
         Label(Row("Subtitle", column, 40), "吐纳星辉 · 放置修行", 28, Muted);
         Row("Spacer", column, 0, 1);
 
         // The time panel, inactive until the login is confirmed.
-        var panelGo = Row("OnlineTime", column, 300);
+        var panelGo = Row("OnlineTime", column, 280);
         Box(panelGo, PanelColor, 0.06f).RaycastTarget = false;
         var statusGo = Node("Text", panelGo);
         statusGo.Rect().Stretch(24, 16, 24, 100);
