@@ -28,7 +28,7 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
     /// <summary>Network time of the last successful check (local time).</summary>
     public DateTime LastCheckTime;
     /// <summary>Address of the time source.</summary>
-    public string URL = Environment.GetEnvironmentVariable(UrlVariable) is { Length: > 0 } u ? u : DefaultUrl;
+    public string URL = ResolveUrl(Environment.GetEnvironmentVariable(UrlVariable));
     /// <summary>Seconds a time request may take.</summary>
     public double requestTimeout = 8;
     /// <summary>The device clock (local time); tests fix it.</summary>
@@ -45,6 +45,12 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
             .Member(nameof(OfflineState), r => r.OfflineState, (r, v) => r with { OfflineState = v })
             .Member(nameof(OfflineTime), r => r.OfflineTime, (r, v) => r with { OfflineTime = v });
     }
+
+    /// <summary>The time source: the environment's address when it names an absolute HTTP(S) one, else the default.</summary>
+    public static string ResolveUrl(string? fromEnvironment) =>
+        Uri.TryCreate(fromEnvironment?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri.ToString()
+            : DefaultUrl;
 
     public bool IsOffline => SaveStore.Exists(SAVE_TIME);
 

@@ -101,12 +101,13 @@ public class OfflineTimeTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_time_source_address_can_be_moved_by_the_environment()
-    {
-        using var engine = new Zul.Platform.Engine(_dir).AsCurrent();
-        Assert.Equal(Environment.GetEnvironmentVariable(TimeManager.UrlVariable) is { Length: > 0 } u ? u : TimeManager.DefaultUrl,
-            TimeManager.Instance.URL);
-        Assert.StartsWith("https://", TimeManager.DefaultUrl);
-    }
+    [Theory]
+    [InlineData(null, TimeManager.DefaultUrl)]
+    [InlineData("", TimeManager.DefaultUrl)]
+    [InlineData("not an address", TimeManager.DefaultUrl)]
+    [InlineData("file:///etc/passwd", TimeManager.DefaultUrl)]
+    [InlineData("http://127.0.0.1:8080/", "http://127.0.0.1:8080/")]
+    [InlineData(" https://time.example.org/now ", "https://time.example.org/now")]
+    public void The_time_source_address_can_be_moved_by_the_environment(string? variable, string expected) =>
+        Assert.Equal(expected, TimeManager.ResolveUrl(variable));
 }
