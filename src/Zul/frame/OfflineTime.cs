@@ -119,8 +119,10 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
         {
             if (!hasGetTime || changeTime)
             {
-                // Aborted: the queue drains at its normal rate again.
+                // Aborted: no quit, so no record either, and the queue drains at its normal rate again.
                 isOfflining = false;
+                Keeper.ClearOfflineData();
+                Status("时间异常，已取消下线");
                 yield break;
             }
             countdown -= Time.UnscaledDeltaTime;

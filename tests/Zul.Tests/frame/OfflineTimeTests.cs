@@ -81,6 +81,27 @@ public class OfflineTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_time_turning_bad_during_the_countdown_aborts_it_and_puts_the_drain_back()
+    {
+        using var server = Now();
+        var (host, offline) = Started(server);
+        using (host)
+        {
+            host.Module<Gain>().curGainTime = 20000;
+            host.Click(GoOffline);
+            Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+            EventBus<GameEvent>.Trigger(new GameEvent(TimeManager.TimeChangedEvent));
+            host.Step(1);
+            Assert.False(offline.isOfflining);
+            Assert.False(TimeManager.Instance.IsOffline);
+            host.RunFor(3);
+            Assert.False(host.Engine.QuitRequested);
+            Assert.True(host.IsShown(Panel));
+            Assert.Equal("时间异常，已取消下线", host.TextOf(Panel + "/Box/Text"));
+        }
+    }
+
+    [Fact]
     public void A_failed_request_shows_why_and_the_re_check_button_works_again()
     {
         using var server = new LoopbackTimeServer(() => null, status: 503);
