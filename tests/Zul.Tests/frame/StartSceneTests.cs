@@ -17,10 +17,21 @@ public class StartSceneTests : IDisposable
         public void StartCheck(string openId) => _onResult?.Invoke(code, "未成年人游戏时间已用完");
     }
 
-    GameHost Start(IPlayTimeComplianceService? compliance = null, LoopbackTimeServer? time = null)
+    sealed class NobodyLogsIn : IStoreLoginService
+    {
+        static Task<T> NotLoggedIn<T>() => Task.FromException<T>(new StoreServiceException(80001, "no account"));
+        public void Init(string clientId) { }
+        public Task<string?> GetAccessTokenAsync() => NotLoggedIn<string?>();
+        public Task LoginAsync() => Task.FromException(new StoreServiceException(StoreServiceException.Cancelled, "用户取消"));
+        public Task<StoreProfile> FetchProfileAsync() => NotLoggedIn<StoreProfile>();
+        public void Logout() { }
+    }
+
+    GameHost Start(IPlayTimeComplianceService? compliance = null, LoopbackTimeServer? time = null, IStoreLoginService? login = null)
     {
         var host = GameHost.HeadlessFromStart(_dir);
         if (compliance != null) Services.Compliance = compliance;
+        if (login != null) Services.StoreLogin = login;
         if (time != null) TimeManager.Instance.URL = time.Url;
         host.Step(3);
         return host;
@@ -83,6 +94,19 @@ public class StartSceneTests : IDisposable
         Assert.Equal("code: 403 error Message: 未成年人游戏时间已用完", host.Log.Last(l => l.Message.StartsWith("code:", StringComparison.Ordinal)).Message);
         host.Step(30);
         Assert.Equal(StartScene.Name, host.Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void A_cancelled_login_is_logged_and_the_login_button_can_be_pressed_again()
+    {
+        using var host = Start(login: new NobodyLogsIn());
+        Assert.True(host.Click(Column + "Login"));
+        host.Step(2);
+        Assert.Contains(host.Log, l => l.Message == "encounter exception:80002 message:用户取消");
+        Assert.Contains(host.Log, l => l.Message == "登录取消");
+        Assert.False(host.Find(Column + "OnlineTime").ActiveSelf);
+        Assert.False(Btn(host, "Enter").Interactable);
+        Assert.True(Btn(host, "Login").Interactable);
     }
 
     [Fact]
