@@ -100,6 +100,7 @@ public sealed class DesktopHost
             var vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DeliverInput(pointer, vp);
 
+            ScriptedClicks(frame);
             double now = clock.Elapsed.TotalSeconds;
             _engine.Tick(now - last);
             last = now;
@@ -116,7 +117,23 @@ public sealed class DesktopHost
             if (!shotOk) return 1;
             if (last_frame) break;
         }
+        if (_engine.QuitRequested) Log.Info($"The game quit at frame {frame}.");
         return 0;
+    }
+
+    int _nextClick;
+
+    // Scripted clicks go through the same buttons as the mouse; one that cannot be clicked yet waits.
+    void ScriptedClicks(int frame)
+    {
+        var clicks = _options.Clicks;
+        if (_nextClick >= clicks.Count || clicks[_nextClick].Frame > frame) return;
+        var (path, _) = clicks[_nextClick];
+        using var current = _engine.AsCurrent();
+        var button = UiTree.Find(_engine, path)?.GetComponent<Button>();
+        if (button == null || !button.Interactable || !button.Click()) return;
+        Log.Info($"Clicked {path} at frame {frame}.");
+        _nextClick++;
     }
 
     static void DeliverInput(PointerInput pointer, Viewport vp)

@@ -5,21 +5,24 @@ namespace Zul.Desktop;
 /// <summary>Command-line options of the desktop host.</summary>
 public sealed record HostOptions
 {
-    public string Scene { get; init; } = "Main";
+    public string Scene { get; init; } = "Start";
     public string? DataDir { get; init; }
     /// <summary>Run this many frames and exit (0: until the window closes).</summary>
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Font { get; init; }
     public bool Help { get; init; }
+    /// <summary>Scripted clicks: the button at the path is clicked at the frame, or at the first later frame it can be.</summary>
+    public IReadOnlyList<(string Path, int Frame)> Clicks { get; init; } = Array.Empty<(string, int)>();
 
     public const string Usage =
         "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf]\n" +
-        "  --scene NAME         scene to load (default Main)\n" +
+        "  --scene NAME         scene to load (default Start; Main skips the login)\n" +
         "  --data-dir PATH      save and log folder (default: $ZUL_DATA_DIR, else the user-data folder)\n" +
         "  --frames N           run N frames, then exit\n" +
         "  --screenshot FILE    after the last frame write the window to FILE as PNG (30 frames unless --frames)\n" +
-        "  --font FILE          draw with this .ttf/.otf instead of the shipped font";
+        "  --font FILE          draw with this .ttf/.otf instead of the shipped font\n" +
+        "  --click PATH@N       click the button at PATH at frame N (or as soon as it can be clicked); repeatable";
 
     public static HostOptions Parse(string[] args)
     {
@@ -38,12 +41,21 @@ public sealed record HostOptions
                 "--frames" => o with { Frames = ParseFrames(Value()) },
                 "--screenshot" => o with { Screenshot = Path.GetFullPath(Value()) },
                 "--font" => o with { Font = Path.GetFullPath(Value()) },
+                "--click" => o with { Clicks = o.Clicks.Append(ParseClick(Value())).ToArray() },
                 "-h" or "--help" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
             };
         }
         if (o.Screenshot != null && o.Frames == 0) o = o with { Frames = 30 };
         return o;
+    }
+
+    static (string, int) ParseClick(string s)
+    {
+        int at = s.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(s.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            throw new ArgumentException($"--click wants PATH@FRAME, not \"{s}\".");
+        return (s[..at], frame);
     }
 
     static int ParseFrames(string s) =>

@@ -20,6 +20,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Registers the game's scenes in a world and drains the save queue when the host exits.</summary>
     public static void Install(Engine engine)
     {
+        StartScene.Register(engine);
         MainScene.Register(engine);
         engine.Exiting += SaveManager.Flush;
     }
@@ -30,6 +31,15 @@ public sealed class GameHost : IDisposable
         var engine = new Engine(Path.GetFullPath(dataFolder));
         Install(engine);
         engine.Scenes.Load(MainScene.Name);
+        return new GameHost(engine);
+    }
+
+    /// <summary>The same headless game, starting in the start scene (login, time check, enter).</summary>
+    public static GameHost HeadlessFromStart(string dataFolder)
+    {
+        var engine = new Engine(Path.GetFullPath(dataFolder));
+        Install(engine);
+        engine.Scenes.Load(StartScene.Name);
         return new GameHost(engine);
     }
 

@@ -1,6 +1,6 @@
 namespace Zul.Platform;
 
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, Headless }
 
 /// <summary>Application services of the current world: frame-rate cap, quit, version, platform, folders.</summary>
 public static class Application
@@ -10,6 +10,13 @@ public static class Application
     {
         get => Engine.Current?.TargetFrameRate ?? -1;
         set => Engine.Require().TargetFrameRate = value;
+    }
+
+    /// <summary>The screen is kept from sleeping while the game runs (hosts that can, honour it).</summary>
+    public static bool KeepScreenOn
+    {
+        get => Engine.Current?.KeepScreenOn ?? false;
+        set => Engine.Require().KeepScreenOn = value;
     }
 
     /// <summary>Asks the host to end after this frame.</summary>

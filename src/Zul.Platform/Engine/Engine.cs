@@ -46,6 +46,9 @@ public sealed partial class Engine
     /// <summary>Frames per second the host should hold; -1 lets it run free.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Set by Application.KeepScreenOn.</summary>
+    public bool KeepScreenOn { get; set; }
+
     /// <summary>Set by Application.Quit; the host ends its loop when it sees it.</summary>
     public bool QuitRequested { get; internal set; }
 

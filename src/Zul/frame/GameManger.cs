@@ -247,10 +247,218 @@ public sealed class GameManger : Component
         Guard("lianHua", "StartAutoLianHua", () => lianHua.StartAutoLianHua());
     }
 
+    /// <summary>Seconds settled by the last settlement.</summary>
+    public double LastRewardTime { get; private set; }
+    /// <summary>Kills and attacks settled by the last settlement.</summary>
+    public BigNumber LastKillCount { get; private set; } = InfValue.Zero;
+    public BigNumber LastAttackCount { get; private set; } = InfValue.Zero;
+
+    static readonly BigNumber KillFactor = new(0.8, 10);
+    static readonly BigNumber[] RarityShares = { new(0.5), new(0.29), new(0.15), new(0.05), new(0.01) };
+    static readonly BigNumber PetBulkThreshold = new(67, 10);
+    public const double SecondsPerBossAttempt = 240.0;
+    // The accumulation takes the rarities in this order: Blue, Green, Purple, White, Orange.
+    static readonly int[] AccumulationOrder = { 2, 1, 3, 0, 4 };
+
+    /// <summary>Kills and attacks worth the seconds: 0.8 × seconds × attack speed ÷ (2 − d) kills, twice as many attacks.</summary>
+    public static (BigNumber kills, BigNumber attacks) OfflineCounts(double rewardTime, BigNumber attackSpeed, BigNumber combo, BigNumber doubleAttack)
+    {
+        var d = doubleAttack;
+        var t = InfValue.Two * (InfValue.One - d) + d;
+        var a = combo * t / attackSpeed;
+        var kills = new BigNumber(rewardTime) / a * combo * KillFactor;
+        return (kills, InfValue.Two * kills);
+    }
+
+    /// <summary>The pet captures: one bulk capture per kind above 67 kills, else one random capture per kill.</summary>
+    public static (bool bulk, BigNumber perKind, int singles) PetCaptures(BigNumber killCount, int kinds) =>
+        killCount > PetBulkThreshold
+            ? (true, BigNumber.Truncate(killCount / new BigNumber(kinds)), 0)
+            : (false, InfValue.Zero, (int)BigNumber.Truncate(killCount));
+
+    /// <summary>Boss challenge attempts earned by the seconds.</summary>
+    public static BigNumber BossAttempts(double rewardTime) => BigNumber.Truncate(new BigNumber(rewardTime / SecondsPerBossAttempt, 10));
+
     /// <summary>The offline settlement; it pays the modules for the time the player was away.</summary>
     public IEnumerator OfflineReward()
     {
-        yield break;
+        offlineRewardCan.Show();
+        offlineWinCloseBtn.Interactable = false;
+        offlineRewardText.Content = "离线奖励结算";
+        void Append(string text) => offlineRewardText.Content += text;
+
+        double rewardTime = Math.Min(timeManager?.OfflineRewardTime ?? 0, gain.curGainTime);
+        if (rewardTime < 0) rewardTime = 0;
+        if (i60Play)
+        {
+            rewardTime *= 60;
+            Append("\n60倍加速！");
+        }
+        if (allPlay)
+        {
+            rewardTime = 14400;
+            Append("\n全时间消耗！");
+        }
+        Append("\n离线时长：" + Math.Truncate(rewardTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + "s");
+        // Gone before any module is paid, so a settlement never runs twice.
+        timeManager?.ClearOfflineData();
+        LastRewardTime = rewardTime;
+
+        var attackBeforeReward = playerProperty.attack;
+        var (killCount, attackCount) = OfflineCounts(rewardTime, playerProperty.AttackSpeed, combatScene.AverageMonsterCombo, primaryPet.DoubleAttackEffect);
+        LastKillCount = killCount;
+        LastAttackCount = attackCount;
+
+        Append("\n攻击次数：" + BigNumber.Truncate(attackCount));
+        Append("\n攻速超过200%部分提升奖励");
+        Append("\n当前奖励倍率为" + (playerProperty.AttackSpeedExtraReward * InfValue.I100).ToStringGame("g4") + "%");
+
+        Guard("warGodBarWhite", "AddWhenAction", () => warGodBarWhite.AddWhenAction(attackCount));
+        Guard("warGodBarWhite", "SettleOneTime", () => warGodBarWhite.SettleOneTime());
+
+        var byRarity = new BigNumber[5];
+        for (int r = 0; r < 5; r++) byRarity[r] = killCount * RarityShares[r];
+
+        Append("\n\n结算进度:\n历练模块结算:");
+        Append("\n意志");
+        for (int r = 0; r < 5; r++)
+        {
+            int rarity = r;
+            _counts[r] = InfValue.Zero;
+            Guard("stoneInventory", "DropElementalStone", () => _counts[rarity] = stoneInventory.DropElementalStone((WorldRarity)rarity, byRarity[rarity]));
+        }
+        yield return null;
+        for (int r = 0; r < 5; r++)
+        {
+            _oneThreeCounts[r] = BigNumber.Truncate(_counts[r] / InfValue.Three);
+            _newCounts[r] = InfValue.Zero;
+        }
+
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(fortitudeStone, fortitudeStoneExtra)));
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(treacheryStone, treacheryStoneExtra)));
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(braveryStone, braveryStoneExtra)));
+
+        for (int r = 0; r < 5; r++)
+        {
+            int rarity = r;
+            Guard("heart", "AddRarityValue", () => heart.AddRarityValue((WorldRarity)rarity, _newCounts[rarity], stoneInventory.ExtraRarityValue));
+        }
+        Guard("bountySystem", "KillEvent", () => bountySystem.KillEvent(byRarity[0], byRarity[1], byRarity[2], byRarity[3], byRarity[4]));
+        yield return new UnscaledWait(0.1);
+
+        Append("—");
+        Append("结晶");
+        Guard("crystalEngine", "AddSuccinctNumber", () => crystalEngine.AddSuccinctNumber(crystalEngine.ActualSuccinctPerSec * new BigNumber(rewardTime)));
+        yield return new UnscaledWait(0.1);
+
+        Append("—");
+        Append("咒言");
+        var seconds10 = new BigNumber(rewardTime, 10);
+        Guard("zhouYanBase", "GetZhouWen", () => zhouYanBase.GetZhouWen(BigNumber.Truncate(seconds10 * accelerator.Effect2)));
+        if (accelerator.EnableEffect1)
+        {
+            var interval = accelerator.ActualInterval;
+            var n = BigNumber.Truncate(seconds10 / interval);
+            var rest = seconds10 - n * interval;
+            var c = accelerator.curEffect1Interval;
+            if (c >= rest) c -= rest;
+            else
+            {
+                c = c + interval - rest;
+                n += InfValue.One;
+            }
+            accelerator.curEffect1Interval = BigNumber.Truncate(c);
+            Guard("accelerator", "SaveSaveData5", () => accelerator.SaveSaveData5());
+            yield return StartRoutine(Guarded("zhouYanBase", "GetElementCrystalCor", () => zhouYanBase.GetElementCrystalCor(n)));
+        }
+
+        Append("—");
+        Append("铭刻");
+        Guard("mingKeTuZhi", "GetMingKeExpLostAttack", () => mingKeTuZhi.GetMingKeExpLostAttack(attackCount));
+        yield return StartRoutine(Guarded("mingKeYiShi", "GetLostBaoXiang", () => mingKeYiShi.GetLostBaoXiang(killCount)));
+
+        Append("—");
+        Append("源能");
+        Guard("neiHua", "AddYuanNengPointWithTime", () => neiHua.neiHuaEffect1?.AddYuanNengPointWithTime(new BigNumber(rewardTime)));
+
+        Append("\n超凡模块结算:");
+        yield return StartRoutine(Guarded("chaoFan", "OfflineReward", () => chaoFan.OfflineReward(rewardTime, killCount, attackCount)));
+        Append("\n星辉模块结算:");
+        yield return StartRoutine(Guarded("xingHui", "OfflineReward", () => xingHui.OfflineReward(rewardTime, killCount, attackCount)));
+
+        Append("\n其他模块结算: \n宠物");
+        // The captures spread over the enemy kinds in play; an empty pool counts as one kind.
+        int petKind = Math.Max(enemyProperty.actualEnemyList.Count, 1);
+        var (bulk, perKind, singles) = PetCaptures(killCount, petKind);
+        if (bulk)
+        {
+            for (int kind = 0; kind < petKind; kind++)
+            {
+                int k = kind;
+                Guard("primaryPet", "CatchPet", () => primaryPet.CatchPet(k, perKind));
+                yield return null;
+            }
+        }
+        else
+        {
+            for (int i = 0; i < singles; i++)
+            {
+                int k = _random.Next(petKind);
+                Guard("primaryPet", "CatchPet", () => primaryPet.CatchPet(k));
+                yield return null;
+            }
+        }
+
+        Append("-挑战");
+        Guard("bossChallenge", "AddChallengeCount", () => bossChallenge.AddChallengeCount(BossAttempts(rewardTime)));
+        Append("-皮肤");
+        Guard("skinSystem", "GetExpWithTime", () => skinSystem.GetExpWithTime(seconds10));
+        if (!allPlay) Guard("gain", "MinGainTime", () => gain.MinGainTime(rewardTime));
+
+        Append("\n\n战神值变化:\n" + attackBeforeReward.ToStringGame("g4") + "=>" + playerProperty.attack.ToStringGame("g4"));
+        offlineWinCloseBtn.Interactable = true;
+    }
+
+    readonly Random _random = new();
+
+    /// <summary>Splits one stone's third of the leftover kills between its 品格 accumulation and the heart.</summary>
+    public IEnumerator ProcessStoneRewards(ElementalStoneUI stoneUI, ElementalStoneExtra stoneExtra)
+    {
+        if (stoneUI.FiveEntry && stoneExtra.EnableAccumulation)
+        {
+            if (yiXing5 != null && yiXing5.isUnlock)
+            {
+                // Milestone 5: the whole third feeds both the accumulation and the heart.
+                foreach (int r in AccumulationOrder)
+                {
+                    yield return StartRoutine(Guarded("stoneExtra", "AddKillCount", () => stoneExtra.AddKillCount(_oneThreeCounts[r], true)));
+                    _newCounts[r] += _oneThreeCounts[r];
+                }
+            }
+            else
+            {
+                var need = stoneExtra.GetAccumulationNeedKillCount;
+                foreach (int r in AccumulationOrder)
+                {
+                    var c = _oneThreeCounts[r];
+                    if (need >= c)
+                    {
+                        stoneExtra.AddKillCount(c);
+                        need -= c;
+                    }
+                    else
+                    {
+                        stoneExtra.AddKillCount(need);
+                        _newCounts[r] += c - need;
+                        need = InfValue.Zero;
+                    }
+                }
+            }
+        }
+        else
+        {
+            for (int r = 0; r < 5; r++) _newCounts[r] += _oneThreeCounts[r];
+        }
     }
 
     void ShowProgress(string text)

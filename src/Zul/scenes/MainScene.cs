@@ -347,6 +347,29 @@ public static class MainScene
             quFan.warGodBarProceedQuFanEvents.AddSceneListener(a);
         foreach (var a in new Action[] { white.EndQuFan, green.EndQuFan, blue.EndQuFan, purple.EndQuFan, orange.EndQuFan })
             quFan.warGodBarEndQuFanEvents.AddSceneListener(a);
+        // The 增益 buff, its ad glue and the go-offline panel.
+        var tips = BuildTips(ui);
+        var adTool = M<RewardedAdTool>("RewardedAdTool");
+        adTool.OnReward.AddSceneListener(gain.GetGain);
+        gain.combatScene = combat;
+        gain.warmingWindow = warning;
+        gain.tipsWindow = tips;
+        gain.rewardedAdTool = adTool;
+        var gainBar = BuildGainBar(pages["MainLine"].GameObject);
+        gain.gainTimeText = gainBar.time;
+        gain.gainAttackSpeed = gainBar.speed;
+        gain.gainCountText = gainBar.count;
+        gainBar.ad.OnClick.AddSceneListener(gain.GetGainBtnEvent);
+        gainBar.goOffline.OnClick.AddSceneListener(offlineTime.EndEvent);
+        var (goOfflineCan, goOfflineText, reCheck, goOfflineClose) = BuildGoOffline(ui);
+        offlineTime.canvas = goOfflineCan;
+        offlineTime.offlineInfText = goOfflineText;
+        offlineTime.reCheckBtn = reCheck;
+        offlineTime.gain = gain;
+        offlineTime.combatScene = combat;
+        offlineTime.lianHua = lianHua;
+        offlineTime.timeManager = hub.timeManager;
+        goOfflineClose.OnClick.AddSceneListener(offlineTime.CloseCanEvent);
 
         _ = pages;
         CheckSaveKeys(scene);
@@ -372,9 +395,13 @@ public static class MainScene
         foreach (var (name, label, subPages) in Groups)
         {
             var page = Panel(name, content, Color.Clear);
-            var heading = Node("Heading", page.GameObject);
-            heading.Rect().Place(24, 20, 672, 60);
-            Label(heading, label, 40, Gold, TextAnchor.MiddleLeft);
+            // The main line's page has the 增益 strip where the others have their heading.
+            if (name != "MainLine")
+            {
+                var heading = Node("Heading", page.GameObject);
+                heading.Rect().Place(24, 20, 672, 60);
+                Label(heading, label, 40, Gold, TextAnchor.MiddleLeft);
+            }
             if (subPages.Length > 0) BuildSubPages(page.GameObject, subPages);
             pages[name] = page;
 
@@ -607,6 +634,65 @@ public static class MainScene
             h.titleStr = HelpTitle;
             h.contentStr = HelpContent;
         });
+    }
+
+    static WarmingWindow BuildTips(GameObject ui)
+    {
+        var (panel, box) = Popup("Tips", ui, 105, 520, 220);
+        var text = Node("Text", box);
+        text.Rect().Stretch(24, 24, 24, 24);
+        var label = Label(text, "", 32, Light);
+        var holder = Node("TipsWindow", ui);
+        var tips = holder.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
+        panel.Hide();
+        return tips;
+    }
+
+    /// <summary>The 增益 strip under the battle: buff time, bonus and count, the ad button and the go-offline button.</summary>
+    static (Text time, Text speed, Text count, Button ad, Button goOffline) BuildGainBar(GameObject page)
+    {
+        // Above the battle, where the other pages have their heading.
+        var bar = Node("Gain", page);
+        bar.Rect().Place(24, 6, 672, 84);
+        Box(bar, PanelColor, 0.12f).RaycastTarget = false;
+        Text At(string name, float x, float y, float w, float h, string content, float size, Color color)
+        {
+            var go = Node(name, bar);
+            go.Rect().Place(x, y, w, h);
+            return Label(go, content, size, color, TextAnchor.MiddleLeft);
+        }
+        At("Title", 16, 4, 70, 40, "增益", 30, Gold);
+        var time = At("Time", 90, 4, 150, 40, "(0s)", 26, Light);
+        var count = At("Count", 240, 4, 120, 40, "(0次)", 26, Light);
+        var speed = At("Speed", 16, 44, 350, 34, "", 20, Muted);
+        var adGo = Node("Ad", bar);
+        adGo.Rect().Place(372, 10, 160, 64);
+        var (ad, _) = Button(adGo, "观看广告", 26, Color.FromRgb(0x3E9E6A));
+        var offGo = Node("GoOffline", bar);
+        offGo.Rect().Place(544, 10, 112, 64);
+        var (goOffline, _) = Button(offGo, "下线", 26, Slab);
+        return (time, speed, count, ad, goOffline);
+    }
+
+    /// <summary>The go-offline panel: status, re-check and close.</summary>
+    static (Canvas panel, Text text, Button reCheck, Button close) BuildGoOffline(GameObject ui)
+    {
+        var (panel, box) = Popup("GoOffline", ui, 95, 600, 520);
+        var title = Node("Title", box);
+        title.Rect().Place(32, 24, 536, 60);
+        Label(title, "下线", 40, Gold);
+        var content = Node("Text", box);
+        content.Rect().Stretch(36, 100, 36, 130);
+        var text = Label(content, "", 30, Light);
+        var reGo = Node("ReCheck", box);
+        reGo.Rect().Anchor(0.28f, 1, 240, 76, 0, -64);
+        var (reCheck, _) = Button(reGo, "重新检测");
+        reGo.AddComponent<CheckTimeBtn>(c => c.selfBtn = reCheck);
+        var closeGo = Node("Close", box);
+        closeGo.Rect().Anchor(0.72f, 1, 240, 76, 0, -64);
+        var (close, _) = Button(closeGo, "关闭", 30, Slab);
+        panel.Hide();
+        return (panel, text, reCheck, close);
     }
 
     static (Canvas panel, Text text, Button close) BuildOfflineReport(GameObject ui)

@@ -44,7 +44,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             foreach (var shot in new[] { helpPng, png })
             {
                 var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                    DotnetHost(), host, "--frames", "120", "--screenshot", shot, "--data-dir", data);
+                    DotnetHost(), host, "--scene", "Main", "--frames", "120", "--screenshot", shot, "--data-dir", data);
                 Assert.True(code == 0, $"The host exited with {code}:\n{log}");
                 Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
             }
@@ -83,7 +83,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             // Second start: the tabs with their Chinese captions and the enemy's health bar, full.
             var (w2, h2, main) = DecodePng(File.ReadAllBytes(png));
             Assert.Equal((WindowWidth, WindowHeight), (w2, h2));
-            foreach (var label in new[] { "Nav/MainLine/Text", "Nav/LiLian/Text", "Content/MainLine/Heading" })
+            foreach (var label in new[] { "Nav/MainLine/Text", "Nav/LiLian/Text", "Content/MainLine/Gain/Title", "Content/MainLine/Gain/Ad/Text" })
             {
                 var (bright, colours) = Inspect(main, w2, At(label), s);
                 output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
@@ -125,11 +125,72 @@ public class WindowSmokeTest(ITestOutputHelper output)
         }
     }
 
+    readonly Dictionary<string, string> _childEnv = new();
+
+    [Fact]
+    public void The_start_scene_leads_into_the_game_going_offline_quits_and_the_next_start_shows_the_report()
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            const string why = "xvfb-run is not installed (apt-get install -y xvfb xauth), so the window cannot be tried.";
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(why);
+            output.WriteLine("Skipped: " + why);
+            return;
+        }
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        using var time = new Zul.Tests.frame.LoopbackTimeServer(() => DateTime.UtcNow.ToString("r", System.Globalization.CultureInfo.InvariantCulture));
+        _childEnv["ZUL_TIME_URL"] = time.Url;
+        var tmp = Directory.CreateTempSubdirectory("zul-window-flow-");
+        try
+        {
+            var data = Path.Combine(tmp.FullName, "data");
+            string[] X(params string[] rest) => new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host, "--data-dir", data }.Concat(rest).ToArray();
+
+            // Log in, enter, close the help, watch two ads (3 s each), go offline.
+            var (code, log) = Run(xvfbRun, X(
+                "--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
+                "--click", "MainCanvas/Help/Box/Close@120",
+                "--click", "MainCanvas/Content/MainLine/Gain/Ad@150", "--click", "MainCanvas/Content/MainLine/Gain/Ad@450",
+                "--click", "MainCanvas/Content/MainLine/Gain/GoOffline@750", "--frames", "1800"));
+            Assert.True(code == 0, $"The host exited with {code}:\n{log}");
+            Assert.Contains("开始游戏", log);
+            Assert.Contains("Clicked MainCanvas/Content/MainLine/Gain/GoOffline", log);
+            Assert.Contains("The game quit at frame", log);
+            using (new Zul.Platform.Engine(data).AsCurrent())
+                Assert.True(SaveStore.Exists(TimeManager.SAVE_TIME), "No offline record after going offline.");
+
+            // The next start: log in, enter once the time is confirmed, and the report is up.
+            var shot = Path.Combine(tmp.FullName, "report.png");
+            (code, log) = Run(xvfbRun, X("--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
+                "--frames", "300", "--screenshot", shot));
+            Assert.True(code == 0, $"The host exited with {code}:\n{log}");
+            Assert.Contains("开始计算离线收益", log);
+            using (new Zul.Platform.Engine(data).AsCurrent())
+                Assert.False(SaveStore.Exists(TimeManager.SAVE_TIME), "The offline record outlived its settlement.");
+
+            var (w, h, rgba) = DecodePng(File.ReadAllBytes(shot));
+            var engine = new Zul.Platform.Engine(data);
+            MainScene.Register(engine);
+            engine.Scenes.Load(MainScene.Name);
+            UiTree.DrawOrder(engine);
+            var text = UiTree.Find(engine, "MainCanvas/OfflineReward/Box/Text")!.GetComponent<RectTransform>()!.WorldRect;
+            var (bright, colours) = Inspect(rgba, w, new Rect(text.X, text.Y, text.Width, 400), (float)w / ReferenceWidth);
+            Assert.True(bright > 300 && colours > 20, $"The report: {bright} bright pixels, {colours} colours — not drawn?");
+            Assert.Equal(WindowHeight, h);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
     (int code, string log) Run(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("ZUL_DATA_DIR");
+        foreach (var (k, v) in _childEnv) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -13,7 +13,17 @@ public class SpineTests : IDisposable
     readonly string _dir = Directory.CreateTempSubdirectory("zul-spine").FullName;
     readonly Zul.Platform.Engine _engine;
 
-    public SpineTests() => _engine = new Zul.Platform.Engine(_dir);
+    public SpineTests()
+    {
+        _engine = new Zul.Platform.Engine(_dir);
+        // The time check must not leave the machine: answer at once, without a date.
+        Services.TimeSource = new NoDateSource();
+    }
+
+    sealed class NoDateSource : ITimeSource
+    {
+        public Task<TimeResponse> HeadAsync(string url, TimeSpan timeout) => Task.FromResult(new TimeResponse(true, null, null));
+    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

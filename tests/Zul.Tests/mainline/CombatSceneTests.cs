@@ -67,6 +67,8 @@ public class CombatSceneTests : IDisposable
         Player.attack = Huge;
         Player.attackSpeed = new BigNumber(speed);
         Gain.curOpenState = buff;
+        // Buff time left, so its countdown does not switch it off.
+        Gain.curGainTime = buff ? 1e6 : 0;
         var gaps = FramesBetweenLayers(6);
         // The first layer comes with the fight that was running when the values changed.
         Assert.All(gaps.Skip(2), g => Assert.Equal(framesPerLayer, g));

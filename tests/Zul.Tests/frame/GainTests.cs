@@ -1,0 +1,126 @@
+using Zul.Platform;
+
+namespace Zul.Tests.frame;
+
+public class GainTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("zul-gain").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    const string Bar = "MainCanvas/Content/MainLine/Gain/";
+
+    GameHost Started()
+    {
+        var host = GameHost.Headless(_dir);
+        Assert.True(host.RunUntilStarted());
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 8640, 1)]
+    [InlineData(172799, 4, 181439, 5)]
+    [InlineData(172800, 4, 181440, 4)]
+    public void An_ad_adds_8640_s_and_is_counted_only_below_172800_s(double before, int countBefore, double after, int countAfter)
+    {
+        using var host = Started();
+        var gain = host.Module<Gain>();
+        gain.curGainTime = before;
+        gain.getCount = new BigNumber(countBefore, 10);
+        gain.GetGain();
+        Assert.Equal(after, gain.curGainTime);
+        Assert.Equal(new BigNumber(countAfter, 10), gain.getCount);
+        Assert.True(gain.curOpenState);
+        Assert.Equal("(" + after + "s)", host.TextOf(Bar + "Time"));
+        Assert.Equal("(" + countAfter + "次)", host.TextOf(Bar + "Count"));
+        var saved = SaveStore.Load(Gain.SaveKey, new Gain.SaveData());
+        Assert.Equal(after, saved.CurGainTime);
+        Assert.Equal(new BigNumber(countAfter, 10), saved.GetCount);
+    }
+
+    [Theory]
+    [InlineData(1, 100, 2)]
+    [InlineData(9, 100, 2)]
+    [InlineData(10, 120, 2.2)]
+    [InlineData(25, 140, 2.4)]
+    public void Every_ten_counted_ads_raise_the_bonus_by_a_fifth(int ads, int shown, double effect)
+    {
+        using var host = Started();
+        var gain = host.Module<Gain>();
+        for (int i = 0; i < ads; i++) gain.GetGain();
+        Assert.Equal(shown + "%,超出200%按比例提升奖励", host.TextOf(Bar + "Speed"));
+        Assert.Equal(effect, (double)gain.AttackSpeedGainEffect, 9);
+        Assert.Equal(effect - 1, (double)gain.AttackSpeedGainEffect2, 9);
+        Assert.True(gain.SearchTimeDownEffect);
+    }
+
+    [Fact]
+    public void The_buff_counts_down_in_frame_time_and_spending_more_than_is_left_ends_at_zero()
+    {
+        using var host = Started();
+        var gain = host.Module<Gain>();
+        gain.GetGain();
+        host.Step(60);
+        Assert.Equal(8640 - 1, gain.curGainTime, 6);
+        gain.MinGainTime(100000);
+        Assert.Equal(0, gain.curGainTime);
+        Assert.Equal(0, SaveStore.Load(Gain.SaveKey, new Gain.SaveData()).CurGainTime);
+        host.Step(1);
+        Assert.False(gain.curOpenState);
+        Assert.Equal(InfValue.One, gain.AttackSpeedGainEffect);
+    }
+
+    [Fact]
+    public void A_saved_positive_buff_is_on_from_the_first_frame_of_the_countdown()
+    {
+        using (var host = GameHost.Headless(_dir))
+            SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(3, 10), CurGainTime = 500 });
+        using var again = GameHost.Headless(_dir);
+        var gain = again.Module<Gain>();
+        bool onAtStart = false;
+        for (int i = 0; i < 600 && !again.Hub.IsStarted; i++)
+        {
+            again.Step();
+            if (gain.curGainTime is > 0 and < 500) { onAtStart = gain.curOpenState; break; }
+        }
+        Assert.True(onAtStart);
+        Assert.Equal(new BigNumber(3, 10), gain.getCount);
+    }
+
+    [Fact]
+    public void The_ad_button_shows_the_video_overlay_and_the_reward_lands_one_frame_after_the_service_reports_it()
+    {
+        using var host = Started();
+        var gain = host.Module<Gain>();
+        int rewardFrame = -1, grantFrame = -1;
+        Services.RewardedVideo.Reward += _ => rewardFrame = Time.FrameCount;
+        host.Module<RewardedAdTool>().OnReward.AddListener(() => grantFrame = Time.FrameCount);
+
+        Assert.True(host.Click(Bar + "Ad"));
+        host.Step(1);
+        Assert.True(host.IsShown("RewardedVideoOverlay"));
+        Assert.Equal(0, gain.curGainTime);
+        host.RunFor(4);
+        Assert.False(host.Engine.Scenes.Active.Find("RewardedVideoOverlay") is { IsDestroyed: false });
+        Assert.True(rewardFrame > 0);
+        Assert.Equal(rewardFrame + 1, grantFrame);
+        Assert.Equal(InfValue.One, gain.getCount);
+        Assert.True(gain.curGainTime > 8600);
+    }
+
+    [Fact]
+    public void Past_172800_s_the_first_press_only_warns()
+    {
+        using var host = Started();
+        var gain = host.Module<Gain>();
+        gain.isNoShowAd = true;
+        gain.curGainTime = 172801;
+        Assert.True(host.Click(Bar + "Ad"));
+        Assert.True(host.IsShown("MainCanvas/Warning"));
+        Assert.Equal("时长超过172800,\n继续观看将无法叠加\n观看次数/攻速效果", host.TextOf("MainCanvas/Warning/Box/Text"));
+        Assert.Equal(InfValue.Zero, gain.getCount);
+        Assert.True(host.Click(Bar + "Ad"));
+        Assert.True(gain.curGainTime > 172801 + 8000);
+        Assert.Equal(InfValue.Zero, gain.getCount);
+    }
+}
