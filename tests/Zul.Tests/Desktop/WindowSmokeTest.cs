@@ -147,12 +147,13 @@ public class WindowSmokeTest(ITestOutputHelper output)
             var data = Path.Combine(tmp.FullName, "data");
             string[] X(params string[] rest) => new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host, "--data-dir", data }.Concat(rest).ToArray();
 
-            // Log in, enter, close the help, watch two ads (3 s each), go offline.
+            // Log in, enter, close the help, turn auto-combat off (an ad waits for the fight to end), watch
+            // two ads (3 s each), go offline.
             var (code, log) = Run(xvfbRun, X(
                 "--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
-                "--click", "MainCanvas/Help/Box/Close@120",
-                "--click", "MainCanvas/Content/MainLine/Gain/Ad@150", "--click", "MainCanvas/Content/MainLine/Gain/Ad@450",
-                "--click", "MainCanvas/Content/MainLine/Gain/GoOffline@750", "--frames", "1800"));
+                "--click", "MainCanvas/Help/Box/Close@120", "--click", "MainCanvas/Content/MainLine/Battle/AutoCombat@125",
+                "--click", "MainCanvas/Content/MainLine/Gain/Ad@150", "--click", "MainCanvas/Content/MainLine/Gain/Ad@600",
+                "--click", "MainCanvas/Content/MainLine/Gain/GoOffline@1000", "--frames", "2100"));
             Assert.True(code == 0, $"The host exited with {code}:\n{log}");
             Assert.Contains("开始游戏", log);
             Assert.Contains("Clicked MainCanvas/Content/MainLine/Gain/GoOffline", log);
