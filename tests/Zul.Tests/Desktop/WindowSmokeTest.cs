@@ -23,14 +23,8 @@ public class WindowSmokeTest(ITestOutputHelper output)
     [Fact]
     public void The_window_draws_the_main_scene_with_Chinese_text_and_writes_a_screenshot()
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun == null)
-        {
-            const string why = "xvfb-run is not installed (apt-get install -y xvfb xauth), so the window cannot be tried.";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(why);
-            output.WriteLine("Skipped: " + why);
-            return;
-        }
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
         var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
         Assert.True(File.Exists(host), $"The desktop host was not built: {host}");
 
@@ -127,17 +121,22 @@ public class WindowSmokeTest(ITestOutputHelper output)
 
     readonly Dictionary<string, string> _childEnv = new();
 
+    // Under CI a missing display server fails the test; elsewhere the test is skipped with a note.
+    string? XvfbRunOrSkip()
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun != null) return xvfbRun;
+        const string why = "xvfb-run is not installed (apt-get install -y xvfb xauth), so the window cannot be tried.";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(why);
+        output.WriteLine("Skipped: " + why);
+        return null;
+    }
+
     [Fact]
     public void The_start_scene_leads_into_the_game_going_offline_quits_and_the_next_start_shows_the_report()
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun == null)
-        {
-            const string why = "xvfb-run is not installed (apt-get install -y xvfb xauth), so the window cannot be tried.";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(why);
-            output.WriteLine("Skipped: " + why);
-            return;
-        }
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
         var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
         using var time = new Zul.Tests.frame.LoopbackTimeServer(() => DateTime.UtcNow.ToString("r", System.Globalization.CultureInfo.InvariantCulture));
         _childEnv["ZUL_TIME_URL"] = time.Url;

@@ -1,31 +1,16 @@
 using Zul.Platform;
+using Zul.Tests.Harness;
 
 namespace Zul.Tests.mainline;
 
 /// <summary>The battle in the headless game: fights, searches, attack ticks, push mode and stopping.</summary>
-public class CombatSceneTests : IDisposable
+public class CombatSceneTests() : StartedGame("zul-combat")
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("zul-combat").FullName;
-    readonly GameHost _host;
-
-    public CombatSceneTests()
-    {
-        _host = GameHost.Headless(_dir);
-        Assert.True(_host.RunUntilStarted());
-        _host.Step(); // the battle starts by itself once the hub is done
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    CombatScene Combat => _host.Module<CombatScene>();
-    PlayerProperty Player => _host.Module<PlayerProperty>();
-    EnemyProperty Enemy => _host.Module<EnemyProperty>();
-    WarGodBarWhite White => _host.Module<WarGodBarWhite>();
-    Gain Gain => _host.Module<Gain>();
+    CombatScene Combat => Host.Module<CombatScene>();
+    PlayerProperty Player => Host.Module<PlayerProperty>();
+    EnemyProperty Enemy => Host.Module<EnemyProperty>();
+    WarGodBarWhite White => Host.Module<WarGodBarWhite>();
+    Gain Gain => Host.Module<Gain>();
 
     static readonly BigNumber Huge = BigNumber.FromParts(1, 30);
 
@@ -37,7 +22,7 @@ public class CombatSceneTests : IDisposable
         int since = 0;
         while (gaps.Count < layers)
         {
-            _host.Step();
+            Host.Step();
             since++;
             if (Enemy.curLayer == last) continue;
             last = Enemy.curLayer;
@@ -51,7 +36,7 @@ public class CombatSceneTests : IDisposable
 
     void RunUntil(Func<bool> condition, int maxFrames = 2000)
     {
-        for (int i = 0; i < maxFrames && !condition(); i++) _host.Step();
+        for (int i = 0; i < maxFrames && !condition(); i++) Host.Step();
         Assert.True(condition(), "The battle did not get there.");
     }
 
@@ -102,12 +87,12 @@ public class CombatSceneTests : IDisposable
             RunUntil(() => Combat.IsCombatState);
             var c = Combat.Fight.MonsterComboMaxCount;
             Assert.InRange((int)c, 3, 6);
-            Assert.Equal($"{(int)c + 1}/{(int)c + 1}", _host.TextOf(Page + "Battle/FightProgress/Value"));
-            Assert.Equal("战斗中···", _host.TextOf(Page + "Battle/State"));
+            Assert.Equal($"{(int)c + 1}/{(int)c + 1}", Host.TextOf(Page + "Battle/FightProgress/Value"));
+            Assert.Equal("战斗中···", Host.TextOf(Page + "Battle/State"));
             White.curValue = InfValue.Zero;
             RunUntil(() => !Combat.IsCombatState);
-            Assert.Equal($"0/{(int)c + 1}", _host.TextOf(Page + "Battle/FightProgress/Value"));
-            Assert.Equal("索敌中···", _host.TextOf(Page + "Battle/State"));
+            Assert.Equal($"0/{(int)c + 1}", Host.TextOf(Page + "Battle/FightProgress/Value"));
+            Assert.Equal("索敌中···", Host.TextOf(Page + "Battle/State"));
             // Two white points per attack, two attacks per enemy.
             Assert.Equal((c + InfValue.One) * new BigNumber(4), White.curValue);
             Assert.Equal(InfValue.One, Enemy.curLayer);
@@ -118,13 +103,13 @@ public class CombatSceneTests : IDisposable
     public void Push_mode_takes_four_layers_a_tick_with_every_hook_skipped_and_is_confirmed_first()
     {
         Player.attack = Huge;
-        Assert.True(_host.Click(Page + "Battle/PushMode"));
-        Assert.True(_host.IsShown("MainCanvas/PushConfirm"));
+        Assert.True(Host.Click(Page + "Battle/PushMode"));
+        Assert.True(Host.IsShown("MainCanvas/PushConfirm"));
         Assert.False(Player.TenAttackSpeed);
-        Assert.True(_host.Click("MainCanvas/PushConfirm/Box/Confirm"));
-        Assert.False(_host.IsShown("MainCanvas/PushConfirm"));
+        Assert.True(Host.Click("MainCanvas/PushConfirm/Box/Confirm"));
+        Assert.False(Host.IsShown("MainCanvas/PushConfirm"));
         Assert.True(Player.TenAttackSpeed);
-        Assert.Equal("快速推层:开", _host.TextOf(Page + "Battle/PushMode"));
+        Assert.Equal("快速推层:开", Host.TextOf(Page + "Battle/PushMode"));
         Assert.Equal(new BigNumber(300), Player.AttackSpeed);
         Assert.Equal(InfValue.One, Player.AttackSpeedExtraReward);
 
@@ -134,7 +119,7 @@ public class CombatSceneTests : IDisposable
         for (int i = 0; i < 200; i++)
         {
             var before = Enemy.curLayer;
-            _host.Step();
+            Host.Step();
             int gained = (int)(Enemy.curLayer - before);
             if (gained > 0) perFrame.Add(gained);
         }
@@ -142,9 +127,9 @@ public class CombatSceneTests : IDisposable
         Assert.Equal(new[] { 4, 4, 4, 4 }, perFrame.Take(4));
         Assert.Equal(white, White.curValue);
 
-        Assert.True(_host.Click(Page + "Battle/PushMode"));
+        Assert.True(Host.Click(Page + "Battle/PushMode"));
         Assert.False(Player.TenAttackSpeed);
-        Assert.Equal("快速推层:关", _host.TextOf(Page + "Battle/PushMode"));
+        Assert.Equal("快速推层:关", Host.TextOf(Page + "Battle/PushMode"));
     }
 
     [Fact]
@@ -154,18 +139,18 @@ public class CombatSceneTests : IDisposable
         RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
         var layer = Enemy.curLayer;
         var stop = Combat.StartRoutine(Combat.StopCombat());
-        _host.RunFor(3);
+        Host.RunFor(3);
         Assert.False(stop.IsRunning);
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
         Assert.Equal(layer, Enemy.curLayer);
-        Assert.Equal("自动战斗:关", _host.TextOf(Page + "Battle/AutoCombat"));
-        Assert.Equal("闲置中···", _host.TextOf(Page + "Battle/State"));
+        Assert.Equal("自动战斗:关", Host.TextOf(Page + "Battle/AutoCombat"));
+        Assert.Equal("闲置中···", Host.TextOf(Page + "Battle/State"));
 
         // The start button starts one fight; without auto-combat the battle waits again after it.
-        Assert.True(_host.Click(Page + "Battle/Start"));
-        _host.Step();
+        Assert.True(Host.Click(Page + "Battle/Start"));
+        Host.Step();
         Assert.True(Combat.IsCombatState);
-        Assert.False(_host.Click(Page + "Battle/Start"));
+        Assert.False(Host.Click(Page + "Battle/Start"));
         RunUntil(() => !Combat.IsCombatState);
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
         Assert.Equal(layer + InfValue.One, Enemy.curLayer);
@@ -177,10 +162,10 @@ public class CombatSceneTests : IDisposable
         RunUntil(() => Combat.IsCombatState);
         Enemy.maxHealth = Enemy.health = Huge;
         var stop = Combat.StartRoutine(Combat.StopCombat());
-        _host.RunFor(0.5);
+        Host.RunFor(0.5);
         Assert.False(stop.IsRunning);
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
-        _host.RunFor(2);
+        Host.RunFor(2);
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
     }
 
@@ -196,16 +181,16 @@ public class CombatSceneTests : IDisposable
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
         Assert.Equal(3f, anim.Speed); // the attack speed
 
-        Assert.True(_host.Click(Page + "Battle/Settings"));
-        Assert.True(_host.IsShown("MainCanvas/BattleSettings"));
-        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/FixedSpeed"));
-        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/Close"));
+        Assert.True(Host.Click(Page + "Battle/Settings"));
+        Assert.True(Host.IsShown("MainCanvas/BattleSettings"));
+        Assert.True(Host.Click("MainCanvas/BattleSettings/Box/FixedSpeed"));
+        Assert.True(Host.Click("MainCanvas/BattleSettings/Box/Close"));
         Player.attackSpeed = InfValue.Six;
         RunUntil(() => !Combat.IsCombatState);
         RunUntil(() => Combat.IsCombatState);
         Assert.Equal(3f, anim.Speed); // fixed, from the next enemy on
-        Assert.True(_host.Click(Page + "Battle/Settings"));
-        Assert.True(_host.Click("MainCanvas/BattleSettings/Box/FollowSpeed"));
+        Assert.True(Host.Click(Page + "Battle/Settings"));
+        Assert.True(Host.Click("MainCanvas/BattleSettings/Box/FollowSpeed"));
         RunUntil(() => !Combat.IsCombatState);
         RunUntil(() => Combat.IsCombatState);
         Assert.Equal(6f, anim.Speed);

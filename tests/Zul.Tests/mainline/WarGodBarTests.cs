@@ -1,34 +1,19 @@
 using Zul.Platform;
+using Zul.Tests.Harness;
 
 namespace Zul.Tests.mainline;
 
 /// <summary>The five war-god bars and the 去凡 hooks of the main line, in the headless game.</summary>
-public class WarGodBarTests : IDisposable
+public class WarGodBarTests() : StartedGame("zul-wargod")
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("zul-wargod").FullName;
-    readonly GameHost _host;
-
-    public WarGodBarTests()
-    {
-        _host = GameHost.Headless(_dir);
-        Assert.True(_host.RunUntilStarted());
-        _host.Step(); // the battle starts by itself once the hub is done
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    T M<T>() where T : Component => _host.Module<T>();
+    T M<T>() where T : Component => Host.Module<T>();
 
     static BigNumber N(long v) => new(v);
 
     void Stop()
     {
         var stop = M<CombatScene>().StartRoutine(M<CombatScene>().StopCombat());
-        for (int i = 0; i < 600 && stop.IsRunning; i++) _host.Step();
+        for (int i = 0; i < 600 && stop.IsRunning; i++) Host.Step();
         Assert.Equal(CombatScene.CombatSceneState.WaitStart, M<CombatScene>().CurrentStateKey);
     }
 
@@ -41,11 +26,11 @@ public class WarGodBarTests : IDisposable
         var attack = M<PlayerProperty>().attack;
         white.maxValue = N(100);
         white.curValue = N(1050);
-        _host.RunFor(2);
+        Host.RunFor(2);
         Assert.Equal(N(1050), white.curValue);
 
         M<CombatScene>().StartCombat();
-        for (int i = 0; i < 60 && white.curValue >= N(1000); i++) _host.Step();
+        for (int i = 0; i < 60 && white.curValue >= N(1000); i++) Host.Step();
         // Ten fills: white 50 (plus the attacks since), war-god + 10 × (1 + 0) × 1, green + 10.
         Assert.InRange((double)white.curValue, 50, 60);
         Assert.Equal(attack + N(10), M<PlayerProperty>().attack);
@@ -77,7 +62,7 @@ public class WarGodBarTests : IDisposable
         Assert.Equal(BigNumber.FromParts(101, -2), orange.curEffect1); // 1 + 1 × 0.01
         Assert.Equal(BigNumber.FromParts(101, -2), orange.curEffect2);
         Assert.All(new[] { green.curValue, blue.curValue, purple.curValue, orange.curValue }, v => Assert.Equal(InfValue.Zero, v));
-        Assert.Equal("3/10", _host.TextOf("MainCanvas/Content/MainLine/WarGodBars/White/Bar/Value"));
+        Assert.Equal("3/10", Host.TextOf("MainCanvas/Content/MainLine/WarGodBars/White/Bar/Value"));
 
         // A fill below the maximum only redraws; 10^9 fills or more show "x" and the count.
         green.AddWhenWhiteFull(N(7));
@@ -85,7 +70,7 @@ public class WarGodBarTests : IDisposable
         Assert.Equal(N(101), green.curEffect);
         white.curValue = BigNumber.FromParts(1, 10);
         white.SettleOneTime();
-        Assert.StartsWith("x", _host.TextOf("MainCanvas/Content/MainLine/WarGodBars/White/Bar/Value"));
+        Assert.StartsWith("x", Host.TextOf("MainCanvas/Content/MainLine/WarGodBars/White/Bar/Value"));
     }
 
     [Fact]
@@ -117,21 +102,21 @@ public class WarGodBarTests : IDisposable
         Assert.Equal(InfValue.One, player.attack);
         Assert.Equal(InfValue.One, SaveStore.Load<BigNumber>(PlayerProperty.AttackKey)); // written at once
         Assert.Equal((InfValue.One, InfValue.I43, InfValue.I43, InfValue.I43), (enemy.curLayer, enemy.maxHealth, enemy.lastAddHealth, enemy.health));
-        Assert.Equal("主线 1 层", _host.TextOf("MainCanvas/Content/MainLine/Battle/Layer"));
+        Assert.Equal("主线 1 层", Host.TextOf("MainCanvas/Content/MainLine/Battle/Layer"));
         Assert.Equal(InfValue.Zero, M<WarGodBarWhite>().curValue);
         Assert.All(bars, b => Assert.Equal((InfValue.Zero, InfValue.One), (b.curValue, b.curEffect)));
         Assert.Equal((InfValue.Zero, InfValue.One, InfValue.One), (orange.curValue, orange.curEffect1, orange.curEffect2));
         Assert.Equal(InfValue.One, SaveStore.Load<BigNumber>(WarGodBarOrange.Effect2Key)); // written at once
         Assert.Contains("WarGodBarGreenCurEffect", SaveManager.PendingKeys); // its value was saved as 0 already
         Assert.Contains(EnemyProperty.LeveDatSaveName, SaveManager.PendingKeys);
-        Assert.Equal("0/5", _host.TextOf("MainCanvas/Content/MainLine/WarGodBars/Green/Bar/Value"));
-        Assert.Equal("满进度时:蓝进度+1; 赏金奖励+10%", _host.TextOf("MainCanvas/Content/MainLine/WarGodBars/Green/Effect"));
+        Assert.Equal("0/5", Host.TextOf("MainCanvas/Content/MainLine/WarGodBars/Green/Bar/Value"));
+        Assert.Equal("满进度时:蓝进度+1; 赏金奖励+10%", Host.TextOf("MainCanvas/Content/MainLine/WarGodBars/Green/Effect"));
 
         // The restart routine turns auto-combat back on and fights again.
         M<CombatScene>().EndQuFan();
-        _host.RunFor(1);
+        Host.RunFor(1);
         Assert.True(M<CombatScene>().IsCombatState);
-        Assert.Equal("自动战斗:开", _host.TextOf("MainCanvas/Content/MainLine/Battle/AutoCombat"));
+        Assert.Equal("自动战斗:开", Host.TextOf("MainCanvas/Content/MainLine/Battle/AutoCombat"));
     }
 
     [Fact]
@@ -142,10 +127,10 @@ public class WarGodBarTests : IDisposable
         M<EnemyProperty>().curLayer = N(12);
         M<EnemyProperty>().SaveLevelData();
         M<WarGodBarGreen>().curEffect = N(3);
-        _host.RunFor(4); // autosaves
-        _host.Dispose();
+        Host.RunFor(4); // autosaves
+        Host.Dispose();
 
-        using var again = GameHost.Headless(_dir);
+        using var again = GameHost.Headless(Dir);
         Assert.True(again.RunUntilStarted());
         Assert.True(again.Module<PlayerProperty>().attack >= N(77));
         Assert.Equal(N(12), again.Module<EnemyProperty>().curLayer);
