@@ -98,6 +98,8 @@ public sealed class DesktopHost
             }
 
             var vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Input goes to what the player saw last frame.
+            pointer.Order = renderer.LastOrder;
             DeliverInput(pointer, vp);
 
             ScriptedClicks(frame);

@@ -49,10 +49,13 @@ public sealed class UiRenderer
         return Viewport.Fit(screenWidth, screenHeight, w, h);
     }
 
+    /// <summary>What the last frame drew, in drawing order: the pointer is hit-tested against it.</summary>
+    public List<UiTree.DrawItem>? LastOrder { get; private set; }
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, Viewport vp)
     {
-        var order = UiTree.DrawOrder(engine);
+        var order = LastOrder = UiTree.DrawOrder(engine);
         Raylib.ClearBackground(Letterbox);
 
         // Every character of this frame must be in the atlas before the first text is drawn.

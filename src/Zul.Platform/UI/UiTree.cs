@@ -148,10 +148,18 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>
+    /// The drawing order to hit-test against (the frame the player sees); when unset each call lays the
+    /// tree out afresh. The window sets it once a frame so input does not repeat the layout pass.
+    /// </summary>
+    public List<UiTree.DrawItem>? Order { get; set; }
+
+    List<UiTree.DrawItem> CurrentOrder => Order ?? UiTree.DrawOrder(_engine);
+
     public void Move(Vector2 position)
     {
         Position = position;
-        var hit = UiTree.HitTest(_engine, position);
+        var hit = UiTree.HitTest(CurrentOrder, position);
         if (hit == _hovered) return;
         _hovered?.PointerExit();
         _hovered = hit;
@@ -175,7 +183,7 @@ public sealed class PointerInput
 
     public void Wheel(Vector2 position, float notches)
     {
-        var s = UiTree.ScrollAt(UiTree.DrawOrder(_engine), position);
+        var s = UiTree.ScrollAt(CurrentOrder, position);
         s?.ScrollBy(-notches * s.WheelStep);
     }
 }
