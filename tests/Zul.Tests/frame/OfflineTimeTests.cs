@@ -42,6 +42,14 @@ public class OfflineTimeTests : IDisposable
         }
     }
 
+    // Enough buff to go offline, the button pressed, and frames until the countdown runs.
+    static void StartCountdown(GameHost host, OfflineTime offline)
+    {
+        host.Module<Gain>().curGainTime = 20000;
+        host.Click(GoOffline);
+        Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+    }
+
     [Fact]
     public void With_good_time_the_countdown_raises_the_drain_writes_the_record_and_quits()
     {
@@ -49,9 +57,7 @@ public class OfflineTimeTests : IDisposable
         var (host, offline) = Started(server);
         using (host)
         {
-            host.Module<Gain>().curGainTime = 20000;
-            host.Click(GoOffline);
-            Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+            StartCountdown(host, offline);
             Assert.True(TimeManager.Instance.IsOffline);
             Assert.StartsWith("即将在2s后下线\n\n下线时间：", host.TextOf(Panel + "/Box/Text"));
             Assert.False(host.Engine.QuitRequested);
@@ -68,9 +74,7 @@ public class OfflineTimeTests : IDisposable
         var (host, offline) = Started(server);
         using (host)
         {
-            host.Module<Gain>().curGainTime = 20000;
-            host.Click(GoOffline);
-            Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+            StartCountdown(host, offline);
             Assert.True(host.Click(Panel + "/Box/Close"));
             host.RunFor(3);
             Assert.False(host.Engine.QuitRequested);
@@ -87,9 +91,7 @@ public class OfflineTimeTests : IDisposable
         var (host, offline) = Started(server);
         using (host)
         {
-            host.Module<Gain>().curGainTime = 20000;
-            host.Click(GoOffline);
-            Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+            StartCountdown(host, offline);
             EventBus<GameEvent>.Trigger(new GameEvent(TimeManager.TimeChangedEvent));
             host.Step(1);
             Assert.False(offline.isOfflining);
