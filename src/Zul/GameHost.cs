@@ -25,21 +25,29 @@ public sealed class GameHost : IDisposable
         engine.Exiting += SaveManager.Flush;
     }
 
-    /// <summary>The game started straight in its main scene, on a manual clock, saving under the folder.</summary>
-    public static GameHost Headless(string dataFolder)
-    {
-        var engine = new Engine(Path.GetFullPath(dataFolder));
-        Install(engine);
-        engine.Scenes.Load(MainScene.Name);
-        return new GameHost(engine);
-    }
+    /// <summary>
+    /// The game started straight in its main scene, on a manual clock, saving under the folder. Every
+    /// random draw comes from the seed, so two runs with one seed and the same inputs end alike.
+    /// </summary>
+    public static GameHost Headless(string dataFolder, int seed) => Start(dataFolder, seed, MainScene.Name);
+
+    /// <summary>The headless game with a seed of its own choosing, which it logs.</summary>
+    public static GameHost Headless(string dataFolder) => Headless(dataFolder, PickSeed());
 
     /// <summary>The same headless game, starting in the start scene (login, time check, enter).</summary>
-    public static GameHost HeadlessFromStart(string dataFolder)
+    public static GameHost HeadlessFromStart(string dataFolder, int seed) => Start(dataFolder, seed, StartScene.Name);
+
+    public static GameHost HeadlessFromStart(string dataFolder) => HeadlessFromStart(dataFolder, PickSeed());
+
+    /// <summary>A seed for a run that was given none.</summary>
+    public static int PickSeed() => Environment.TickCount & int.MaxValue;
+
+    static GameHost Start(string dataFolder, int seed, string scene)
     {
-        var engine = new Engine(Path.GetFullPath(dataFolder));
+        var engine = new Engine(Path.GetFullPath(dataFolder), seed);
+        Platform.Log.Info("随机种子 " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Install(engine);
-        engine.Scenes.Load(StartScene.Name);
+        engine.Scenes.Load(scene);
         return new GameHost(engine);
     }
 
@@ -58,30 +66,36 @@ public sealed class GameHost : IDisposable
         return Hub.IsStarted;
     }
 
-    /// <summary>The main scene's component of type T (the first one, in hierarchy order).</summary>
+    /// <summary>The main scene's modules by group (<c>Modules.LiLian.FortitudeStone</c>).</summary>
+    public SceneModules Modules => Hub.modules;
+
+    /// <summary>The module on the object of that name ("TreacheryStone", "YiXing5").</summary>
+    public T ModuleNamed<T>(string name) where T : Component =>
+        Modules.Named(name) as T ?? throw new InvalidOperationException($"The main scene has no {typeof(T).Name} named \"{name}\".");
+
+    /// <summary>
+    /// The live scenes' one component of type T. A type the scene holds several of (the three stones,
+    /// the thirteen 异星 milestones) is an error: take it from <see cref="Modules"/> or by name.
+    /// </summary>
     public T Module<T>() where T : Component
     {
-        if (!_modules.TryGetValue(typeof(T), out var c) || c == null || c.IsDestroyed)
-        {
-            c = FindComponent<T>(Engine.Scenes.Active) ?? FindComponent<T>(Engine.Scenes.Persistent);
-            _modules[typeof(T)] = c;
-        }
-        return (T?)c ?? throw new InvalidOperationException($"The main scene has no {typeof(T).Name}.");
+        if (_modules.TryGetValue(typeof(T), out var c) && c != null && !c.IsDestroyed) return (T)c;
+        T? found = null;
+        int count = 0;
+        foreach (var scene in new[] { Engine.Scenes.Active, Engine.Scenes.Persistent })
+            foreach (var root in scene.RootObjects)
+                Collect(root, ref found, ref count);
+        if (count > 1)
+            throw new InvalidOperationException($"The scene holds {count} of {typeof(T).Name}: take one from Modules or by name (ModuleNamed).");
+        _modules[typeof(T)] = found;
+        return found ?? throw new InvalidOperationException($"The main scene has no {typeof(T).Name}.");
     }
 
-    static T? FindComponent<T>(Scene scene) where T : Component
+    static void Collect<T>(GameObject go, ref T? found, ref int count) where T : Component
     {
-        foreach (var root in scene.RootObjects)
-            if (FindIn<T>(root) is { } found) return found;
-        return null;
-    }
-
-    static T? FindIn<T>(GameObject go) where T : Component
-    {
-        if (go.GetComponent<T>() is { } own) return own;
-        foreach (var child in go.Children)
-            if (FindIn<T>(child) is { } found) return found;
-        return null;
+        foreach (var comp in go.Components)
+            if (comp is T t) { found ??= t; count++; }
+        foreach (var child in go.Children) Collect(child, ref found, ref count);
     }
 
     /// <summary>The object at a path "MainCanvas/Nav/LiLian"; throws when there is none.</summary>

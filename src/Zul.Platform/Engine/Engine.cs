@@ -15,17 +15,26 @@ public sealed partial class Engine
         set => _current.Value = value;
     }
 
-    internal static Engine Require() =>
-        _current.Value ?? throw new InvalidOperationException("No engine is running: create an Engine (or a game host) first.");
+    /// <summary>The current world; a clear error when none is running.</summary>
+    public static Engine Require() =>
+        _current.Value ?? throw new InvalidOperationException("No game world is running: create an Engine (or a game host) first.");
 
-    /// <summary>Makes a world and makes it the current one.</summary>
-    public Engine(string? dataFolder = null)
+    /// <summary>Makes a world and makes it the current one. Its random draws all come from the seed.</summary>
+    public Engine(string? dataFolder = null, int seed = 0)
     {
         DataFolder = dataFolder;
+        Seed = seed;
+        Random = new Random(seed);
         SyncContext = new MainThreadContext();
         Scenes = new SceneRegistry(this);
         Current = this;
     }
+
+    /// <summary>The seed of this world's random: two worlds with one seed and the same inputs end alike.</summary>
+    public int Seed { get; }
+
+    /// <summary>The world's one random source; every draw of the game comes from it.</summary>
+    public Random Random { get; }
 
     /// <summary>The persistent data folder of this world (null: the default folder).</summary>
     public string? DataFolder { get; set; }

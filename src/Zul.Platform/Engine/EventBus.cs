@@ -45,7 +45,7 @@ public static class EventBus<T>
     public static void RemoveListener(IEventListener<T> listener)
     {
         var e = Engine.Current;
-        if (e == null) return;
+        if (e == null) return; // a listener going away with its world
         var l = For(e);
         int i = Array.IndexOf(l.Items, listener);
         if (i < 0) return;
@@ -55,19 +55,13 @@ public static class EventBus<T>
         l.Items = next;
     }
 
-    public static bool IsListening(IEventListener<T> listener)
-    {
-        var e = Engine.Current;
-        return e != null && Array.IndexOf(For(e).Items, listener) >= 0;
-    }
+    public static bool IsListening(IEventListener<T> listener) => Array.IndexOf(For(Engine.Require()).Items, listener) >= 0;
 
-    public static int ListenerCount => Engine.Current is { } e ? For(e).Items.Length : 0;
+    public static int ListenerCount => For(Engine.Require()).Items.Length;
 
     public static void Trigger(T evt)
     {
-        var e = Engine.Current;
-        if (e == null) return;
-        var l = For(e);
+        var l = For(Engine.Require());
         var items = l.Items;
         for (int i = items.Length - 1; i >= 0; i--)
         {

@@ -53,7 +53,7 @@ public sealed class Routine
     double _until, _sum;
     int _stepFrame, _stepPhysics;
     object? _waitObject;
-    bool _running = true, _stepping;
+    bool _running = true, _stepping, _disposeAfterStep;
     List<Routine>? _waiters;
 
     internal Routine(Component owner, IEnumerator body)
@@ -75,7 +75,10 @@ public sealed class Routine
     internal void Finish()
     {
         _running = false;
-        _stack.Clear();
+        // Disposing runs the routines' finally blocks, so a stopped routine hands back what it borrowed
+        // (a pooled wait). A routine stopping itself is disposed when its step returns.
+        if (!_stepping) DisposeStack();
+        else _disposeAfterStep = true;
         _waitObject = null;
         _wait = Wait.None;
         _waiters = null;
@@ -193,6 +196,24 @@ public sealed class Routine
                 }
             }
         }
-        finally { _stepping = false; }
+        finally
+        {
+            _stepping = false;
+            if (_disposeAfterStep)
+            {
+                _disposeAfterStep = false;
+                DisposeStack();
+            }
+        }
+    }
+
+    void DisposeStack()
+    {
+        for (int i = _stack.Count - 1; i >= 0; i--)
+        {
+            try { (_stack[i] as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, $"{Owner} routine"); }
+        }
+        _stack.Clear();
     }
 }

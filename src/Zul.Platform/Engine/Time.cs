@@ -21,19 +21,19 @@ public sealed partial class Engine
 public static class Time
 {
     /// <summary>Real seconds the last frame took.</summary>
-    public static double UnscaledDeltaTime => Engine.Current?.unscaledDeltaTime ?? 0;
+    public static double UnscaledDeltaTime => Engine.Require().unscaledDeltaTime;
 
     /// <summary>The frame time, capped at the maximum frame time.</summary>
-    public static double DeltaTime => Engine.Current?.deltaTime ?? 0;
+    public static double DeltaTime => Engine.Require().deltaTime;
 
     /// <summary>Real seconds since the world started, as of the start of this frame.</summary>
-    public static double RealtimeSinceStartup => Engine.Current?.realtimeSinceStartup ?? 0;
+    public static double RealtimeSinceStartup => Engine.Require().realtimeSinceStartup;
 
     /// <summary>Sum of the capped frame times.</summary>
-    public static double ElapsedTime => Engine.Current?.elapsedTime ?? 0;
+    public static double ElapsedTime => Engine.Require().elapsedTime;
 
-    public static double FixedDeltaTime => Engine.Current?.FixedDeltaTime ?? 0.02;
+    public static double FixedDeltaTime => Engine.Require().FixedDeltaTime;
 
     /// <summary>Frames run so far; the first frame is 1.</summary>
-    public static int FrameCount => Engine.Current?.frameCount ?? 0;
+    public static int FrameCount => Engine.Require().frameCount;
 }

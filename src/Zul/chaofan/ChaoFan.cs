@@ -8,101 +8,94 @@ namespace Zul;
 /// eighteen modules in one fixed order and writes their loading lines and the 超凡 part of the offline
 /// report. Its modules are neutral for now.
 /// </summary>
-public sealed class ChaoFan : Component
+public sealed class ChaoFan : Component, IModule
 {
     const string LoadPrefix = "加载本地存档中(92%)\n";
     const string Dash = "\u2014";
 
-    public QuFan? quFan;
-    public FeiFanNingJu? feiFanNingJu;
-    public FeiFanShiFang? feiFanShiFang;
-    public ChaoFanJieJingBroken? chaoFanJieJingBroken;
-    public ChaoFanMingKeBroken? chaoFanMingKeBroken;
-    public ChaoFanYuanNengBroken? chaoFanYuanNengBroken;
-    public XingChenZhuXing? xingChenZhuXing;
-    public XingChenAllYiXing? xingChenAllYiXing;
-    public XingPanTanSuo? xingPanTanSuo;
-    public XingPanXingXuan? xingPanXingXuan;
-    public XingNengXingCi? xingNengXingCi;
-    public XingNengXingNeng? xingNengXingNeng;
-    public XingNengXingPei? xingNengXingPei;
-    public YuanXingYuanXingXing? yuanXingXing;
-    public YuanXingXingWaiWuZhi? xingXingWaiWuZhi;
-    public XingXingWenDingHua? wenDingHua;
-    public XingXingQiHuaTi? qiHuaTi;
-    public WenDingQiHuaTi? wenDingQiHuaTi;
+    public QuFan quFan = null!;
+    public FeiFanNingJu feiFanNingJu = null!;
+    public FeiFanShiFang feiFanShiFang = null!;
+    public ChaoFanJieJingBroken chaoFanJieJingBroken = null!;
+    public ChaoFanMingKeBroken chaoFanMingKeBroken = null!;
+    public ChaoFanYuanNengBroken chaoFanYuanNengBroken = null!;
+    public XingChenZhuXing xingChenZhuXing = null!;
+    public XingChenAllYiXing xingChenAllYiXing = null!;
+    public XingPanTanSuo xingPanTanSuo = null!;
+    public XingPanXingXuan xingPanXingXuan = null!;
+    public XingNengXingCi xingNengXingCi = null!;
+    public XingNengXingNeng xingNengXingNeng = null!;
+    public XingNengXingPei xingNengXingPei = null!;
+    public YuanXingYuanXingXing yuanXingXing = null!;
+    public YuanXingXingWaiWuZhi xingXingWaiWuZhi = null!;
+    public XingXingWenDingHua wenDingHua = null!;
+    public XingXingQiHuaTi qiHuaTi = null!;
+    public WenDingQiHuaTi wenDingQiHuaTi = null!;
     /// <summary>The offline report label.</summary>
     public Text? offlineRewardText;
     /// <summary>The loading progress label.</summary>
     public Text? loadInfText;
 
-    /// <summary>One module in load order: its group-module name on the loading label and its two steps.</summary>
-    internal readonly record struct Row(string Name, Component? Module, Action? Load, Action? Start);
-
-    static Row MakeRow<T>(string name, T? module, Func<T, Action> load, Func<T, Action> start) where T : Component =>
-        new(name, module, module == null ? null : load(module), module == null ? null : start(module));
-
-    /// <summary>The modules in the order they load and start.</summary>
-    internal Row[] Rows() => new[]
+    /// <summary>The modules in the order they load and start, each with its group-module name on the loading label.</summary>
+    internal HookRow[] Rows() => new HookRow[]
     {
-        MakeRow("非凡-去凡", quFan, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("非凡-凝聚", feiFanNingJu, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("非凡-释放", feiFanShiFang, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("非凡-去凡-结晶破限", chaoFanJieJingBroken, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("非凡-去凡-铭刻破限", chaoFanMingKeBroken, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("非凡-去凡-源能破限", chaoFanYuanNengBroken, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星云-铸星", xingChenZhuXing, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星云-异星", xingChenAllYiXing, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星盘-坍缩", xingPanTanSuo, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星盘-星旋", xingPanXingXuan, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星能-星磁", xingNengXingCi, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星能-星能", xingNengXingNeng, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("星能-星胚", xingNengXingPei, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("原星-原行星", yuanXingXing, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("原星-星外物质", xingXingWaiWuZhi, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("行星-稳定化", wenDingHua, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("行星-气化体", qiHuaTi, m => m.StartLoadData, m => m.StartSaveData),
-        MakeRow("行星-行星/稳定气化体", wenDingQiHuaTi, m => m.StartLoadData, m => m.StartSaveData),
+        new("非凡-去凡", quFan),
+        new("非凡-凝聚", feiFanNingJu),
+        new("非凡-释放", feiFanShiFang),
+        new("非凡-去凡-结晶破限", chaoFanJieJingBroken),
+        new("非凡-去凡-铭刻破限", chaoFanMingKeBroken),
+        new("非凡-去凡-源能破限", chaoFanYuanNengBroken),
+        new("星云-铸星", xingChenZhuXing),
+        new("星云-异星", xingChenAllYiXing),
+        new("星盘-坍缩", xingPanTanSuo),
+        new("星盘-星旋", xingPanXingXuan),
+        new("星能-星磁", xingNengXingCi),
+        new("星能-星能", xingNengXingNeng),
+        new("星能-星胚", xingNengXingPei),
+        new("原星-原行星", yuanXingXing),
+        new("原星-星外物质", xingXingWaiWuZhi),
+        new("行星-稳定化", wenDingHua),
+        new("行星-气化体", qiHuaTi),
+        new("行星-行星/稳定气化体", wenDingQiHuaTi),
     };
 
     /// <summary>Waits one frame, then loads all eighteen modules within one frame.</summary>
     public IEnumerator StartLoadData()
     {
         yield return null;
-        foreach (var row in Rows())
-        {
-            if (loadInfText != null) loadInfText.Content = LoadPrefix + row.Name;
-            row.Load?.Invoke();
-        }
+        yield return ModuleHooks.RunRows(Rows(), ModuleHook.StartLoadData, ShowLoading);
     }
 
     /// <summary>The modules' start steps in load order; no text, no wait.</summary>
-    public void StartSaveData()
+    public IEnumerator? StartSaveData() => ModuleHooks.RunRows(Rows(), ModuleHook.StartSaveData);
+
+    void ShowLoading(string name)
     {
-        foreach (var row in Rows()) row.Start?.Invoke();
+        if (loadInfText != null) loadInfText.Content = LoadPrefix + name;
     }
 
     /// <summary>Pays the 超凡 modules for the offline time, kills and attacks.</summary>
-    public IEnumerator OfflineReward(double rewardTime, BigNumber killCount, BigNumber attackCount)
+    public IEnumerator OfflineReward(OfflineGain gain)
     {
+        var (rewardTime, killCount, attackCount) = (gain.Seconds, gain.Kills, gain.Attacks);
         yield return null;
         Append("\n非凡");
-        feiFanNingJu?.IncreaseChaoYuePowerWithTime(new BigNumber(rewardTime));
+        feiFanNingJu.IncreaseChaoYuePowerWithTime(new BigNumber(rewardTime));
         Append(Dash);
         Append("星云");
-        feiFanNingJu?.AddXingChenWithKillCount(killCount);
+        feiFanNingJu.AddXingChenWithKillCount(killCount);
         Append(Dash);
         Append("星盘");
-        if (xingPanXingXuan != null) yield return xingPanXingXuan.TranslateXinHeWithTime(rewardTime);
+        yield return xingPanXingXuan.TranslateXinHeWithTime(rewardTime);
         Append(Dash);
         Append("星能");
-        xingNengXingCi?.OutputSourceWithTime(rewardTime);
+        xingNengXingCi.OutputSourceWithTime(rewardTime);
         Append(Dash);
         Append("原星");
-        xingXingWaiWuZhi?.GetXingWaiWuZhiOffline(attackCount);
+        xingXingWaiWuZhi.GetXingWaiWuZhiOffline(attackCount);
         Append(Dash);
         Append("行星");
-        qiHuaTi?.GetQiHuaTiOffline(killCount);
+        qiHuaTi.GetQiHuaTiOffline(killCount);
     }
 
     void Append(string piece)

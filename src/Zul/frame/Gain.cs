@@ -8,7 +8,7 @@ namespace Zul;
 /// The 增益 ad buff: each watched ad adds buff time; while it lasts attacks are faster and the battle skips
 /// its search, and every ten counted ads raise the bonus. The buff time also pays for going offline.
 /// </summary>
-public sealed class Gain : Component, ISaveKeys
+public sealed class Gain : Component, IModule, ISaveKeys
 {
     public IEnumerable<string> SaveKeys => new[] { SaveKey };
 
@@ -28,12 +28,12 @@ public sealed class Gain : Component, ISaveKeys
     public double addGainTimePerGetGain = 8640;
     /// <summary>Attack-speed bonus per ten counted ads.</summary>
     public BigNumber addEffectPerTenGetCount = new(0.2, 10);
-    public CombatScene? combatScene;
+    public CombatScene combatScene = null!;
     /// <summary>Popup for the long-buff warning.</summary>
-    public WarmingWindow? warmingWindow;
+    public WarmingWindow warmingWindow = null!;
     /// <summary>Popup for the waiting message.</summary>
-    public WarmingWindow? tipsWindow;
-    public RewardedAdTool? rewardedAdTool;
+    public WarmingWindow tipsWindow = null!;
+    public RewardedAdTool rewardedAdTool = null!;
     public Text? gainTimeText;
     public Text? gainAttackSpeed;
     public Text? gainCountText;
@@ -58,9 +58,9 @@ public sealed class Gain : Component, ISaveKeys
     public BigNumber AttackSpeedGainEffect2 => curOpenState ? AttackSpeedGain : InfValue.One;
     public bool SearchTimeDownEffect => curOpenState;
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
-        if (!SaveStore.Exists(SaveKey)) return;
+        if (!SaveStore.Exists(SaveKey)) return null;
         try
         {
             var data = SaveStore.Load(SaveKey, new SaveData());
@@ -69,9 +69,14 @@ public sealed class Gain : Component, ISaveKeys
             _saveData = data;
         }
         catch (SaveFileDamaged e) { Log.Error(e.Message); }
+        return null;
     }
 
-    public void StartSaveData() => StartRoutine(AutoCountTime());
+    public IEnumerator? StartSaveData()
+    {
+        StartRoutine(AutoCountTime());
+        return null;
+    }
 
     /// <summary>The buff's ad button.</summary>
     public void GetGainBtnEvent()
@@ -79,7 +84,7 @@ public sealed class Gain : Component, ISaveKeys
         if (!_isWarming && curGainTime > CountLimit)
         {
             _isWarming = true;
-            warmingWindow?.OpenWarming("时长超过172800,\n继续观看将无法叠加\n观看次数/攻速效果");
+            warmingWindow.OpenWarming("时长超过172800,\n继续观看将无法叠加\n观看次数/攻速效果");
             return;
         }
         StartRoutine(WaitCombatStateEnd());
@@ -87,9 +92,9 @@ public sealed class Gain : Component, ISaveKeys
 
     public IEnumerator WaitCombatStateEnd()
     {
-        tipsWindow?.OpenWarming("等待脱离战斗状态");
+        tipsWindow.OpenWarming("等待脱离战斗状态");
         while (combatScene != null && combatScene.IsCombatState) yield return null;
-        tipsWindow?.CloseWin();
+        tipsWindow.CloseWin();
         ShowAD();
     }
 

@@ -17,64 +17,14 @@ public sealed class GameManger : Component
     public bool i60Play;
     public bool allPlay;
 
-    public PlayerProperty playerProperty = null!;
-    public ElementalStoneUI fortitudeStone = null!;
-    public ElementalStoneUI treacheryStone = null!;
-    public ElementalStoneUI braveryStone = null!;
-    public ElementalStoneExtra fortitudeStoneExtra = null!;
-    public ElementalStoneExtra treacheryStoneExtra = null!;
-    public ElementalStoneExtra braveryStoneExtra = null!;
-    public ElementalCopy elementalCopy = null!;
-    public ElementalStoneInventory stoneInventory = null!;
-    public ElementalProperty elementalProperty = null!;
-    public EnemyProperty enemyProperty = null!;
-    public EnemyPropertyLayerExtra enemyLayerExtra = null!;
-    public Heart heart = null!;
-    public CombatScene combatScene = null!;
-    public WarGodBarWhite warGodBarWhite = null!;
-    public WarGodBarGreen warGodBarGreen = null!;
-    public WarGodBarBlue warGodBarBlue = null!;
-    public WarGodBarPurple warGodBarPurple = null!;
-    public WarGodBarOrange warGodBarOrange = null!;
-    public BountySystem bountySystem = null!;
-    public CrystallizationEngine crystalEngine = null!;
-    public EngineRetrofittingUnit engineRetrofittingUnit = null!;
-    public ThoughtAmplifier thoughtAmplifier = null!;
-    public FormationPlan formationPlan = null!;
-    public BossChallenge bossChallenge = null!;
-    public LuckyDraw luckyDraw = null!;
-    public CollectionManager collectionManager = null!;
-    public SecondaryPetManager secondaryPetManager = null!;
-    public PrimaryPet primaryPet = null!;
-    public PrimaryPetIcon primaryPetIcon = null!;
-    public SkinSystem skinSystem = null!;
-    public TaskSystem taskSystem = null!;
-    public Gain gain = null!;
-    public CrystallizationAccelerator accelerator = null!;
-    public ZhouYanBase zhouYanBase = null!;
-    public ZhouYanElement zhouYanElement = null!;
-    public MingKe mingKe = null!;
-    public MingKeLevelBar mingKeLevelBar = null!;
-    public MingKeTuZhi mingKeTuZhi = null!;
-    public MingKeYiShi mingKeYiShi = null!;
-    public NeiHua neiHua = null!;
-    public LianHua lianHua = null!;
-    public YuanNengRongHe yuanNengRongHe = null!;
-    public YuanHeChunHua yuanHeChunHua = null!;
-    public YuanHeYaSuo yuanHeYaSuo = null!;
-    public YuanHeGuHua yuanHeGuHua = null!;
-    public ChaoFan chaoFan = null!;
-    public XingHui xingHui = null!;
-    public HuaShen huaShen = null!;
-    /// <summary>异星 milestone 5, read by the offline settlement.</summary>
-    public XingChenYiXing yiXing5 = null!;
+    /// <summary>Every module of the scene, by group; the hook tables and the settlement read it.</summary>
+    public SceneModules modules = null!;
     public Canvas offlineRewardCan = null!;
     public Canvas loadCan = null!;
     public Text offlineRewardText = null!;
     public Text loadInfText = null!;
     public Button offlineWinCloseBtn = null!;
     public HelpWindow mainHelp = null!;
-    public UnlockingStatus unlockingStatus = null!;
     /// <summary>The network-time keeper (a scene-surviving singleton).</summary>
     public TimeManager? timeManager;
 
@@ -91,112 +41,118 @@ public sealed class GameManger : Component
     /// <summary>True once the start routine has logged "开始游戏".</summary>
     public bool IsStarted { get; private set; }
 
-    /// <summary>A row of a hook table: the text shown first (if any), the module, and its hook.</summary>
-    readonly record struct Row(string? Text, string Module, Action? Plain, Func<IEnumerator>? Routine);
-
-    static Row P(string? text, string module, Action hook) => new(text, module, hook, null);
-    static Row R(string? text, string module, Func<IEnumerator> hook) => new(text, module, null, hook);
-
-    Row[] LoadTable() => new[]
+    /// <summary>The load phase: each row's text is shown right before its module loads.</summary>
+    public HookRow[] LoadTable()
     {
-        P("加载本地存档中(0%)", "elementalCopy", () => elementalCopy.StartLoadData()),
-        P("加载本地存档中(4%)", "playerProperty", () => playerProperty.StartLoadData()),
-        P("加载本地存档中(8%)", "crystalEngine", () => crystalEngine.StartLoadData()),
-        P("加载本地存档中(11%)", "fortitudeStone", () => fortitudeStone.StartLoadData()),
-        P(null, "fortitudeStoneExtra", () => fortitudeStoneExtra.StartLoadData()),
-        P("加载本地存档中(15%)", "treacheryStone", () => treacheryStone.StartLoadData()),
-        P(null, "treacheryStoneExtra", () => treacheryStoneExtra.StartLoadData()),
-        P("加载本地存档中(25%)", "braveryStone", () => braveryStone.StartLoadData()),
-        P(null, "braveryStoneExtra", () => braveryStoneExtra.StartLoadData()),
-        P(null, "elementalProperty", () => elementalProperty.StartLoadData()),
-        P("加载本地存档中(31%)", "enemyProperty", () => enemyProperty.StartLoadData()),
-        R(null, "enemyLayerExtra", () => enemyLayerExtra.StartLoadData()),
-        P("加载本地存档中(35%)", "heart", () => heart.StartLoadData()),
-        P(null, "warGodBarWhite", () => warGodBarWhite.StartLoadData()),
-        P("加载本地存档中(41%)", "warGodBarGreen", () => warGodBarGreen.StartLoadData()),
-        P("加载本地存档中(45%)", "warGodBarBlue", () => warGodBarBlue.StartLoadData()),
-        P(null, "warGodBarPurple", () => warGodBarPurple.StartLoadData()),
-        P(null, "warGodBarOrange", () => warGodBarOrange.StartLoadData()),
-        R("加载本地存档中(51%)", "bountySystem", () => bountySystem.StartLoadData()),
-        R(null, "engineRetrofittingUnit", () => engineRetrofittingUnit.StartLoadData()),
-        R(null, "thoughtAmplifier", () => thoughtAmplifier.StartLoadData()),
-        R("加载本地存档中(60%)", "formationPlan", () => formationPlan.StartLoadData()),
-        R(null, "unlockingStatus", () => unlockingStatus.StartLoadData()),
-        R(null, "bossChallenge", () => bossChallenge.StartLoadData()),
-        P("加载本地存档中(64%)", "luckyDraw", () => luckyDraw.StartLoadData()),
-        P(null, "collectionManager", () => collectionManager.StartLoadData()),
-        R(null, "secondaryPetManager", () => secondaryPetManager.StartLoadData()),
-        P("加载本地存档中(69%)", "primaryPet", () => primaryPet.StartLoadData()),
-        P(null, "primaryPetIcon", () => primaryPetIcon.StartLoadData()),
-        P(null, "taskSystem", () => taskSystem.StartLoadData()),
-        P("加载本地存档中(73%)", "gain", () => gain.StartLoadData()),
-        P(null, "accelerator", () => accelerator.StartLoadData()),
-        P(null, "zhouYanBase", () => zhouYanBase.StartLoadData()),
-        P(null, "zhouYanElement", () => zhouYanElement.StartLoadData()),
-        P("加载本地存档中(77%)", "mingKe", () => mingKe.StartLoadData()),
-        P(null, "mingKeLevelBar", () => mingKeLevelBar.StartLoadData()),
-        P(null, "mingKeTuZhi", () => mingKeTuZhi.StartLoadData()),
-        P(null, "mingKeYiShi", () => mingKeYiShi.StartLoadData()),
-        P("加载本地存档中(83%)", "neiHua", () => neiHua.StartLoadData()),
-        P(null, "lianHua", () => lianHua.StartLoadData()),
-        P(null, "yuanNengRongHe", () => yuanNengRongHe.StartLoadData()),
-        P("加载本地存档中(88%)", "yuanHeChunHua", () => yuanHeChunHua.StartLoadData()),
-        P(null, "yuanHeYaSuo", () => yuanHeYaSuo.StartLoadData()),
-        P(null, "yuanHeGuHua", () => yuanHeGuHua.StartLoadData()),
-        R("加载本地存档中(92%)", "chaoFan", () => chaoFan.StartLoadData()),
-        R("加载本地存档中(95%)", "xingHui", () => xingHui.StartLoadData()),
-        P("加载本地存档中(96%)", "huaShen", () => huaShen.StartLoadData()),
-        P("加载本地存档中(97%)", "skinSystem", () => skinSystem.StartLoadData()),
-    };
+        var (m, l, o) = (modules.MainLine, modules.LiLian, modules.Others);
+        return new HookRow[]
+        {
+            new("加载本地存档中(0%)", l.ElementalCopy),
+            new("加载本地存档中(4%)", m.PlayerProperty),
+            new("加载本地存档中(8%)", l.CrystallizationEngine),
+            new("加载本地存档中(11%)", l.FortitudeStone),
+            new(null, l.FortitudeStoneExtra),
+            new("加载本地存档中(15%)", l.TreacheryStone),
+            new(null, l.TreacheryStoneExtra),
+            new("加载本地存档中(25%)", l.BraveryStone),
+            new(null, l.BraveryStoneExtra),
+            new(null, l.ElementalProperty),
+            new("加载本地存档中(31%)", m.EnemyProperty),
+            new(null, m.EnemyPropertyLayerExtra),
+            new("加载本地存档中(35%)", l.Heart),
+            new(null, m.WarGodBarWhite),
+            new("加载本地存档中(41%)", m.WarGodBarGreen),
+            new("加载本地存档中(45%)", m.WarGodBarBlue),
+            new(null, m.WarGodBarPurple),
+            new(null, m.WarGodBarOrange),
+            new("加载本地存档中(51%)", l.BountySystem),
+            new(null, l.EngineRetrofittingUnit),
+            new(null, l.ThoughtAmplifier),
+            new("加载本地存档中(60%)", l.FormationPlan),
+            new(null, modules.Frame.UnlockingStatus),
+            new(null, o.BossChallenge),
+            new("加载本地存档中(64%)", o.LuckyDraw),
+            new(null, o.CollectionManager),
+            new(null, o.SecondaryPetManager),
+            new("加载本地存档中(69%)", o.PrimaryPet),
+            new(null, o.PrimaryPetIcon),
+            new(null, o.TaskSystem),
+            new("加载本地存档中(73%)", modules.Frame.Gain),
+            new(null, l.CrystallizationAccelerator),
+            new(null, l.ZhouYanBase),
+            new(null, l.ZhouYanElement),
+            new("加载本地存档中(77%)", l.MingKe),
+            new(null, l.MingKeLevelBar),
+            new(null, l.MingKeTuZhi),
+            new(null, l.MingKeYiShi),
+            new("加载本地存档中(83%)", l.NeiHua),
+            new(null, l.LianHua),
+            new(null, l.YuanNengRongHe),
+            new("加载本地存档中(88%)", l.YuanHeChunHua),
+            new(null, l.YuanHeYaSuo),
+            new(null, l.YuanHeGuHua),
+            new("加载本地存档中(92%)", modules.ChaoFan.ChaoFan),
+            new("加载本地存档中(95%)", modules.XingHui.XingHui),
+            new("加载本地存档中(96%)", modules.HuaShen.HuaShen),
+            new("加载本地存档中(97%)", o.SkinSystem),
+        };
+    }
 
-    Row[] StartTable() => new[]
+    /// <summary>The start phase, after "加载完毕，开始初始化数据".</summary>
+    public HookRow[] StartTable()
     {
-        P(null, "fortitudeStone", () => fortitudeStone.StartSaveData()),
-        P(null, "treacheryStone", () => treacheryStone.StartSaveData()),
-        P(null, "braveryStone", () => braveryStone.StartSaveData()),
-        P(null, "fortitudeStoneExtra", () => fortitudeStoneExtra.StartSaveData()),
-        P(null, "treacheryStoneExtra", () => treacheryStoneExtra.StartSaveData()),
-        P(null, "braveryStoneExtra", () => braveryStoneExtra.StartSaveData()),
-        P("初始化数据(13%)", "elementalCopy", () => elementalCopy.StartSaveData()),
-        P(null, "elementalProperty", () => elementalProperty.StartSaveData()),
-        P("初始化数据(15%)", "enemyProperty", () => enemyProperty.StartSaveData()),
-        P(null, "enemyLayerExtra", () => enemyLayerExtra.StartSaveData()),
-        R(null, "heart", () => heart.StartSaveData()),
-        P("初始化数据(18%)", "warGodBarWhite", () => warGodBarWhite.StartSaveData()),
-        P(null, "warGodBarGreen", () => warGodBarGreen.StartSaveData()),
-        P(null, "warGodBarBlue", () => warGodBarBlue.StartSaveData()),
-        P(null, "warGodBarPurple", () => warGodBarPurple.StartSaveData()),
-        P("初始化数据(26%)", "warGodBarOrange", () => warGodBarOrange.StartSaveData()),
-        P(null, "bountySystem", () => bountySystem.StartSaveData()),
-        P(null, "crystalEngine", () => crystalEngine.StartSaveData()),
-        P(null, "engineRetrofittingUnit", () => engineRetrofittingUnit.StartSaveData()),
-        P("初始化数据(38%)", "thoughtAmplifier", () => thoughtAmplifier.StartSaveData()),
-        P(null, "formationPlan", () => formationPlan.StartSaveData()),
-        P(null, "bossChallenge", () => bossChallenge.StartSaveData()),
-        P(null, "luckyDraw", () => luckyDraw.StartSaveData()),
-        P(null, "primaryPetIcon", () => primaryPetIcon.StartSaveData()),
-        P("初始化数据(51%)", "taskSystem", () => taskSystem.StartSaveData()),
-        P(null, "gain", () => gain.StartSaveData()),
-        P(null, "primaryPet", () => primaryPet.StartSaveData()),
-        P(null, "accelerator", () => accelerator.StartSaveData()),
-        P("初始化数据(66%)", "zhouYanBase", () => zhouYanBase.StartSaveData()),
-        P(null, "zhouYanElement", () => zhouYanElement.StartSaveData()),
-        P(null, "mingKe", () => mingKe.StartSaveData()),
-        P("初始化数据(76%)", "mingKeLevelBar", () => mingKeLevelBar.StartSaveData()),
-        P(null, "mingKeTuZhi", () => mingKeTuZhi.StartSaveData()),
-        P(null, "mingKeYiShi", () => mingKeYiShi.StartSaveData()),
-        P("初始化数据(88%)", "neiHua", () => neiHua.StartSaveData()),
-        P(null, "lianHua", () => lianHua.StartSaveData()),
-        P(null, "yuanNengRongHe", () => yuanNengRongHe.StartSaveData()),
-        P(null, "yuanHeChunHua", () => yuanHeChunHua.StartSaveData()),
-        P(null, "yuanHeYaSuo", () => yuanHeYaSuo.StartSaveData()),
-        P(null, "yuanHeGuHua", () => yuanHeGuHua.StartSaveData()),
-        P("初始化数据(92%)", "chaoFan", () => chaoFan.StartSaveData()),
-        R(null, "xingHui", () => xingHui.StartSaveData()),
-        P("初始化数据(93%)", "huaShen", () => huaShen.StartSaveData()),
-        P("初始化数据(94%)", "skinSystem", () => skinSystem.StartSaveData()),
-        P(null, "stoneInventory", () => stoneInventory.StatisticElement()),
-    };
+        var (m, l, o) = (modules.MainLine, modules.LiLian, modules.Others);
+        return new HookRow[]
+        {
+            new(null, m.PlayerProperty),
+            new(null, l.FortitudeStone),
+            new(null, l.TreacheryStone),
+            new(null, l.BraveryStone),
+            new(null, l.FortitudeStoneExtra),
+            new(null, l.TreacheryStoneExtra),
+            new(null, l.BraveryStoneExtra),
+            new("初始化数据(13%)", l.ElementalCopy),
+            new(null, l.ElementalProperty),
+            new("初始化数据(15%)", m.EnemyProperty),
+            new(null, m.EnemyPropertyLayerExtra),
+            new(null, l.Heart),
+            new("初始化数据(18%)", m.WarGodBarWhite),
+            new(null, m.WarGodBarGreen),
+            new(null, m.WarGodBarBlue),
+            new(null, m.WarGodBarPurple),
+            new("初始化数据(26%)", m.WarGodBarOrange),
+            new(null, l.BountySystem),
+            new(null, l.CrystallizationEngine),
+            new(null, l.EngineRetrofittingUnit),
+            new("初始化数据(38%)", l.ThoughtAmplifier),
+            new(null, l.FormationPlan),
+            new(null, o.BossChallenge),
+            new(null, o.LuckyDraw),
+            new(null, o.PrimaryPetIcon),
+            new("初始化数据(51%)", o.TaskSystem),
+            new(null, modules.Frame.Gain),
+            new(null, o.PrimaryPet),
+            new(null, l.CrystallizationAccelerator),
+            new("初始化数据(66%)", l.ZhouYanBase),
+            new(null, l.ZhouYanElement),
+            new(null, l.MingKe),
+            new("初始化数据(76%)", l.MingKeLevelBar),
+            new(null, l.MingKeTuZhi),
+            new(null, l.MingKeYiShi),
+            new("初始化数据(88%)", l.NeiHua),
+            new(null, l.LianHua),
+            new(null, l.YuanNengRongHe),
+            new(null, l.YuanHeChunHua),
+            new(null, l.YuanHeYaSuo),
+            new(null, l.YuanHeGuHua),
+            new("初始化数据(92%)", modules.ChaoFan.ChaoFan),
+            new(null, modules.XingHui.XingHui),
+            new("初始化数据(93%)", modules.HuaShen.HuaShen),
+            new("初始化数据(94%)", o.SkinSystem),
+            // The inventory's start step is its first statistics pass.
+            new(null, l.ElementalStoneInventory),
+        };
+    }
 
     protected override void Start() => StartRoutine(StartGame());
 
@@ -205,20 +161,10 @@ public sealed class GameManger : Component
         Application.TargetFrameRate = 60;
         loadCan.Show();
 
-        foreach (var row in LoadTable())
-        {
-            var wait = Run(row, "StartLoadData");
-            if (wait != null) yield return wait;
-        }
+        yield return ModuleHooks.RunRows(LoadTable(), ModuleHook.StartLoadData, ShowProgress);
         ShowProgress("加载本地存档中(100%)");
         ShowProgress("加载完毕，开始初始化数据");
-
-        Guard("playerProperty", "StartSaveData", () => playerProperty.StartSaveData());
-        foreach (var row in StartTable())
-        {
-            var wait = Run(row, "StartSaveData");
-            if (wait != null) yield return wait;
-        }
+        yield return ModuleHooks.RunRows(StartTable(), ModuleHook.StartSaveData, ShowProgress);
 
         ShowProgress("初始化数据(98%)");
         yield return new UnscaledWait(1);
@@ -246,6 +192,36 @@ public sealed class GameManger : Component
         Log.Info("开始游戏");
         Guard("lianHua", "StartAutoLianHua", () => lianHua.StartAutoLianHua());
     }
+
+    // The settlement's modules, read from the registry.
+    PlayerProperty playerProperty => modules.MainLine.PlayerProperty;
+    CombatScene combatScene => modules.MainLine.CombatScene;
+    EnemyProperty enemyProperty => modules.MainLine.EnemyProperty;
+    WarGodBarWhite warGodBarWhite => modules.MainLine.WarGodBarWhite;
+    Gain gain => modules.Frame.Gain;
+    ElementalStoneUI fortitudeStone => modules.LiLian.FortitudeStone;
+    ElementalStoneUI treacheryStone => modules.LiLian.TreacheryStone;
+    ElementalStoneUI braveryStone => modules.LiLian.BraveryStone;
+    ElementalStoneExtra fortitudeStoneExtra => modules.LiLian.FortitudeStoneExtra;
+    ElementalStoneExtra treacheryStoneExtra => modules.LiLian.TreacheryStoneExtra;
+    ElementalStoneExtra braveryStoneExtra => modules.LiLian.BraveryStoneExtra;
+    ElementalStoneInventory stoneInventory => modules.LiLian.ElementalStoneInventory;
+    Heart heart => modules.LiLian.Heart;
+    BountySystem bountySystem => modules.LiLian.BountySystem;
+    CrystallizationEngine crystalEngine => modules.LiLian.CrystallizationEngine;
+    CrystallizationAccelerator accelerator => modules.LiLian.CrystallizationAccelerator;
+    ZhouYanBase zhouYanBase => modules.LiLian.ZhouYanBase;
+    MingKeTuZhi mingKeTuZhi => modules.LiLian.MingKeTuZhi;
+    MingKeYiShi mingKeYiShi => modules.LiLian.MingKeYiShi;
+    NeiHua neiHua => modules.LiLian.NeiHua;
+    LianHua lianHua => modules.LiLian.LianHua;
+    ChaoFan chaoFan => modules.ChaoFan.ChaoFan;
+    XingHui xingHui => modules.XingHui.XingHui;
+    PrimaryPet primaryPet => modules.Others.PrimaryPet;
+    BossChallenge bossChallenge => modules.Others.BossChallenge;
+    SkinSystem skinSystem => modules.Others.SkinSystem;
+    /// <summary>异星 milestone 5 lets the settlement feed the accumulation and the heart alike.</summary>
+    XingChenYiXing? yiXing5 => modules.ChaoFan.YiXing.Length >= 5 ? modules.ChaoFan.YiXing[4] : null;
 
     /// <summary>Seconds settled by the last settlement.</summary>
     public double LastRewardTime { get; private set; }
@@ -382,9 +358,10 @@ public sealed class GameManger : Component
         Guard("neiHua", "AddYuanNengPointWithTime", () => neiHua.neiHuaEffect1?.AddYuanNengPointWithTime(new BigNumber(rewardTime)));
 
         Append("\n超凡模块结算:");
-        yield return StartRoutine(Guarded("chaoFan", "OfflineReward", () => chaoFan.OfflineReward(rewardTime, killCount, attackCount)));
+        var offline = new OfflineGain(rewardTime, killCount, attackCount);
+        yield return StartRoutine(Guarded("ChaoFan", "OfflineReward", () => ((IModule)chaoFan).OfflineReward(offline)));
         Append("\n星辉模块结算:");
-        yield return StartRoutine(Guarded("xingHui", "OfflineReward", () => xingHui.OfflineReward(rewardTime, killCount, attackCount)));
+        yield return StartRoutine(Guarded("XingHui", "OfflineReward", () => ((IModule)xingHui).OfflineReward(offline)));
 
         Append("\n其他模块结算: \n宠物");
         // The captures spread over the enemy kinds in play; an empty pool counts as one kind.
@@ -403,7 +380,7 @@ public sealed class GameManger : Component
         {
             for (int i = 0; i < singles; i++)
             {
-                int k = _random.Next(petKind);
+                int k = Engine.Random.Next(petKind);
                 Guard("primaryPet", "CatchPet", () => primaryPet.CatchPet(k));
                 yield return null;
             }
@@ -419,7 +396,6 @@ public sealed class GameManger : Component
         offlineWinCloseBtn.Interactable = true;
     }
 
-    readonly Random _random = new();
 
     /// <summary>Splits one stone's third of the leftover kills between its 品格 accumulation and the heart.</summary>
     public IEnumerator ProcessStoneRewards(ElementalStoneUI stoneUI, ElementalStoneExtra stoneExtra)
@@ -467,19 +443,6 @@ public sealed class GameManger : Component
         ProgressShown?.Invoke(text);
     }
 
-    // Runs a row; a routine row gives back the routine to wait for.
-    Routine? Run(Row row, string hook)
-    {
-        if (row.Text != null) ShowProgress(row.Text);
-        if (row.Plain != null)
-        {
-            Guard(row.Module, hook, row.Plain);
-            return null;
-        }
-        var r = StartRoutine(Guarded(row.Module, hook, row.Routine!));
-        return r.IsRunning ? r : null;
-    }
-
     // A hook that throws is logged with its module's name and the start goes on.
     static void Guard(string module, string hook, Action action)
     {
@@ -487,29 +450,8 @@ public sealed class GameManger : Component
         catch (Exception e) { Log.Exception(e, module + "." + hook); }
     }
 
-    static IEnumerator Guarded(string module, string hook, Func<IEnumerator> make)
-    {
-        IEnumerator inner;
-        try { inner = make(); }
-        catch (Exception e)
-        {
-            Log.Exception(e, module + "." + hook);
-            yield break;
-        }
-        while (true)
-        {
-            object? current;
-            try
-            {
-                if (!inner.MoveNext()) yield break;
-                current = inner.Current;
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, module + "." + hook);
-                yield break;
-            }
-            yield return current;
-        }
-    }
+    static IEnumerator Guarded(string module, string hook, Func<IEnumerator?> make) =>
+        ModuleHooks.Guarded(module + "." + hook, make) ?? Done();
+
+    static IEnumerator Done() { yield break; }
 }

@@ -23,11 +23,11 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
     public Canvas? canvas;
     public Button? reCheckBtn;
     public Text? offlineInfText;
-    public Gain? gain;
-    public WarmingWindow? warmingWindow;
-    public CombatScene? combatScene;
-    public XingNengXingNeng? xingNeng;
-    public LianHua? lianHua;
+    public Gain gain = null!;
+    public WarmingWindow warmingWindow = null!;
+    public CombatScene combatScene = null!;
+    public XingNengXingNeng xingNeng = null!;
+    public LianHua lianHua = null!;
     /// <summary>The network-time keeper; the singleton when the scene sets none.</summary>
     public TimeManager? timeManager;
 
@@ -57,7 +57,7 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
     {
         if (gain == null || gain.curGainTime <= minGainTime)
         {
-            warmingWindow?.OpenWarming(RefusalText);
+            warmingWindow.OpenWarming(RefusalText);
             return;
         }
         if (reCheckBtn != null) reCheckBtn.Interactable = false;
@@ -109,7 +109,7 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
         Status("等待停止炼化过程");
         while (lianHua != null && lianHua.isLianHua) yield return null;
         Status("等待停止星能加速");
-        xingNeng?.CloseXingNeng();
+        xingNeng.CloseXingNeng();
 
         if (hasGetTime && !changeTime) Keeper.SaveTimeBeforeOffline();
 

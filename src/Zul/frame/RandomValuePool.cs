@@ -12,8 +12,8 @@ public sealed class RandomValuePool : Component
 
     protected override void Awake()
     {
-        // Seeded by the clock: every start draws a new pool.
-        var rng = new Random(Environment.TickCount);
+        // From the world's seeded random, so a run can be replayed.
+        var rng = Engine.Random;
         for (int i = 0; i < PoolSize; i++)
         {
             // Narrowing can round a value just below 1 up to 1f; keep the range half-open.

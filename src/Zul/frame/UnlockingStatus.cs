@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>One saved flag that takes part in the load sequence.</summary>
-public sealed class UnlockingStatus : Component, ISaveKeys
+public sealed class UnlockingStatus : Component, IModule, ISaveKeys
 {
     public const string SaveKey = "UnlockingStatusIsUnlockCrystallization";
 

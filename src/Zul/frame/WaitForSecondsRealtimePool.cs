@@ -21,7 +21,6 @@ public sealed class WaitForSecondsRealtimePool : PersistentSingleton<WaitForSeco
     public OfflineTime? offlineTime;
 
     readonly WaitForSecondsRealtime _wait1Sec = new(1);
-    readonly Random _random = new();
 
     protected override void Awake()
     {
@@ -32,7 +31,7 @@ public sealed class WaitForSecondsRealtimePool : PersistentSingleton<WaitForSeco
         StartRoutine(AutoSaveData());
     }
 
-    WaitForSecondsRealtime Make(float min, float max) => new(min + _random.NextDouble() * (max - min));
+    WaitForSecondsRealtime Make(float min, float max) => new(min + Engine.Random.NextDouble() * (max - min));
 
     /// <summary>A wait of 0.8 to 1.2 s from the first pool (a new one when it is empty).</summary>
     public WaitForSecondsRealtime Get() => pool.Count > 0 ? pool.Dequeue() : Make(minWaitTime, maxWaitTime);

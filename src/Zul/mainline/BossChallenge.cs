@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The boss challenge. So far its clear-progress operation and neutral hooks; the fights follow with the main line.</summary>
-public sealed class BossChallenge : Component, ISaveKeys
+public sealed class BossChallenge : Component, IModule, ISaveKeys
 {
     public IEnumerable<string> SaveKeys => new[] { CurBossDataKey, NextBossDataKey };
 
@@ -14,9 +14,6 @@ public sealed class BossChallenge : Component, ISaveKeys
     /// <summary>异星 milestones 1 (always win the current boss) and 13 (auto-battle button).</summary>
     public XingChenYiXing? yiXing1;
     public XingChenYiXing? yiXing13;
-
-    public IEnumerator StartLoadData() { yield break; }
-    public void StartSaveData() { }
 
     /// <summary>Switches the auto-battle off and ends once no challenge runs.</summary>
     public IEnumerator StopAutoBattle() { yield break; }

@@ -20,26 +20,26 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
     public bool startWhenGameStarts;
 
     // References.
-    public PlayerProperty? playerProperty;
-    public EnemyProperty? enemyProperty;
+    public PlayerProperty playerProperty = null!;
+    public EnemyProperty enemyProperty = null!;
     public Animator? playerAnimator;
-    public Gain? gain;
-    public ElementalStoneInventory? elementalStoneInventory;
-    public PrimaryPet? primaryPet;
+    public Gain gain = null!;
+    public ElementalStoneInventory elementalStoneInventory = null!;
+    public PrimaryPet primaryPet = null!;
     /// <summary>The auto-combat switch as StopCombat sees it; the same switch as autoCombatSwitchBtn.</summary>
     public SwitchButton? autoCombat;
-    public RandomValuePool? randomValuePool;
-    public QuFan? quFan;
-    public ChuQiTunXing? tunXing;
-    public HuaShenChongSu? chongSu;
+    public RandomValuePool randomValuePool = null!;
+    public QuFan quFan = null!;
+    public ChuQiTunXing tunXing = null!;
+    public HuaShenChongSu chongSu = null!;
     public SwitchButton? autoCombatSwitchBtn;
     public HealthBar? comboMasterBar;
     public Button? startCombatBtn;
     public Text? combatStateText;
     public Canvas? settingCanvas;
-    public GameManger? gameManger;
+    public GameManger gameManger = null!;
     /// <summary>Random source of the combo draw.</summary>
-    public Random comboRandom = new();
+    public Random? comboRandom;
 
     Routine? _startLianHuaCor;
     // A stop asked for while fighting: the fight is abandoned at the next attack tick.
@@ -73,7 +73,7 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
 
     IEnumerator StartAfterLoading()
     {
-        while (!gameManger!.IsStarted) yield return null;
+        while (!gameManger.IsStarted) yield return null;
         if (autoCombatSwitchBtn != null && !autoCombatSwitchBtn.SwitchType) autoCombatSwitchBtn.SwitchCurType();
         StartCombat();
     }
@@ -120,20 +120,25 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
     /// </summary>
     public BigNumber DrawMonsterCombo()
     {
-        var u = BigNumber.RandomRange(InfValue.Zero, monsterComboRateMax - monsterComboRateMin + InfValue.I0Point3, comboRandom);
+        var u = BigNumber.RandomRange(InfValue.Zero, monsterComboRateMax - monsterComboRateMin + InfValue.I0Point3, comboRandom ?? Engine.Random);
         return monsterComboRateMin + BigNumber.Round(u);
     }
 
     public void IsOneAnimationSpeed() => isOneAnimationSpeed = true;
     public void IsNotOneAnimationSpeed() => isOneAnimationSpeed = false;
 
-    public void ProceedQuFan()
+    public IEnumerator? ProceedQuFan()
     {
         if (_startLianHuaCor != null) StopRoutine(_startLianHuaCor);
         _startLianHuaCor = null;
+        return null;
     }
 
-    public void EndQuFan() => _startLianHuaCor = StartRoutine(StartLianHuaAfterQuFan());
+    public IEnumerator? EndQuFan()
+    {
+        _startLianHuaCor = StartRoutine(StartLianHuaAfterQuFan());
+        return null;
+    }
 
     IEnumerator StartLianHuaAfterQuFan()
     {
@@ -269,7 +274,7 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
 
             if (EnemyDead)
             {
-                m.elementalStoneInventory?.DropElementalStone(_enemyProperty!.enemyRarity);
+                m.elementalStoneInventory.DropElementalStone(_enemyProperty!.enemyRarity);
                 if (MonsterComboCount > InfValue.Zero)
                 {
                     if (!Push)

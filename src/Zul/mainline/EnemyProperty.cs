@@ -1,3 +1,4 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
@@ -7,7 +8,7 @@ namespace Zul;
 /// growth, the rarity roll and sprite of each new enemy, damage, death with the per-kill hooks, and the
 /// 100-layer checkpoints that later runs can skip to.
 /// </summary>
-public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEvent>
+public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListener<GameEvent>
 {
     public const string UpLayer = "UpLayer";
     public const string SaveLayerSaveName = "ChaoFan/DivuRir/MainLayer/Level";
@@ -31,25 +32,25 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
     public IEnumerable<string> SaveKeys => new[] { LeveDatSaveName };
 
     // References.
-    public PlayerProperty? playerProperty;
+    public PlayerProperty playerProperty = null!;
     public HealthBar? healthBar;
-    public WarGodBarWhite? warGodBarWhite;
-    public BountySystem? bountySystem;
-    public PrimaryPet? primaryPet;
-    public MingKeYiShi? mingKeYiShi;
-    public FeiFanNingJu? feiFanNingJu;
-    public XingXingQiHuaTi? qiHuaTi;
-    public LunZhouYaoRi? yaoRi;
-    public CrystallizationEngine? engine;
-    public CrystallizationAccelerator? accelerator;
-    public MingKe? mingKe;
-    public NeiHua? neiHua;
+    public WarGodBarWhite warGodBarWhite = null!;
+    public BountySystem bountySystem = null!;
+    public PrimaryPet primaryPet = null!;
+    public MingKeYiShi mingKeYiShi = null!;
+    public FeiFanNingJu feiFanNingJu = null!;
+    public XingXingQiHuaTi qiHuaTi = null!;
+    public LunZhouYaoRi yaoRi = null!;
+    public CrystallizationEngine engine = null!;
+    public CrystallizationAccelerator accelerator = null!;
+    public MingKe mingKe = null!;
+    public NeiHua neiHua = null!;
     /// <summary>异星 milestones 2 and 9: the 100- and 1000-layer checkpoint skips.</summary>
-    public XingChenYiXing? yiXing2;
-    public XingChenYiXing? yiXing9;
-    public RandomValuePool? randomValuePool;
-    public HuaShenYiNian? yiNian;
-    public HuaShenJuXing? juXing;
+    public XingChenYiXing yiXing2 = null!;
+    public XingChenYiXing yiXing9 = null!;
+    public RandomValuePool randomValuePool = null!;
+    public HuaShenYiNian yiNian = null!;
+    public HuaShenJuXing juXing = null!;
     /// <summary>Shows the enemy: each enemy kind is an animation set swapped in at a spawn.</summary>
     public Animator? enemyRenderer;
     public Text? enemyRarityText;
@@ -152,7 +153,7 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
 
     public void ResetEnemyRarity()
     {
-        float r = (randomValuePool?.GetRandomValue() ?? 0f) * 100f;
+        float r = (randomValuePool.GetRandomValue()) * 100f;
         float s = 0;
         for (int i = 0; i < 5; i++)
         {
@@ -233,7 +234,7 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
         UpdateCurLayerText();
         Dead();
         healthBar?.UpdateBar(health, maxHealth);
-        warGodBarWhite?.ResetMonsterComboRate();
+        warGodBarWhite.ResetMonsterComboRate();
     }
 
     void JumpTo(BigNumber layer, BigNumber hp, BigNumber add)
@@ -250,12 +251,12 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
         health = InfValue.Zero;
         ShowDefeated(true);
         if (playerProperty != null && playerProperty.TenAttackSpeed) return;
-        bountySystem?.KillEvent(enemyRarity);
-        primaryPet?.CatchPet(index);
-        mingKeYiShi?.GetBaoXiang();
-        feiFanNingJu?.AddXingChenOnce();
-        qiHuaTi?.GetQiHuaTiOne();
-        yaoRi?.AddValue();
+        bountySystem.KillEvent(enemyRarity);
+        primaryPet.CatchPet(index);
+        mingKeYiShi.GetBaoXiang();
+        feiFanNingJu.AddXingChenOnce();
+        qiHuaTi.GetQiHuaTiOne();
+        yaoRi.AddValue();
     }
 
     // ---- ladder ----
@@ -334,7 +335,7 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
 
     // ---- hooks ----
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
         if (SaveStore.Exists(LeveDatSaveName))
         {
@@ -342,28 +343,32 @@ public sealed class EnemyProperty : Component, ISaveKeys, IEventListener<GameEve
             (curLayer, lastAddHealth, maxHealth) = (data.CurLayer, data.LastAddHealth, data.MaxHealth);
         }
         ResetHealth();
+        return null;
     }
 
-    public void StartSaveData()
+    public IEnumerator? StartSaveData()
     {
         UpdateCurLayerText();
         SetNextLayer100();
+        return null;
     }
 
-    public void ProceedQuFan()
+    public IEnumerator? ProceedQuFan()
     {
         curLayer = InfValue.One;
         maxHealth = lastAddHealth = health = InfValue.I43;
         nextLayer100 = nextLayer100Health = nextLayer100LastAddHealth = InfValue.Zero;
         nextLayer1000 = nextLayer1000Health = nextLayer1000LastAddHealth = InfValue.Zero;
+        return null;
     }
 
-    public void EndQuFan()
+    public IEnumerator? EndQuFan()
     {
         SetNextLayer100();
         UpdateCurLayerText();
         healthBar?.UpdateBar(health, maxHealth);
-        warGodBarWhite?.ResetMonsterComboRate();
+        warGodBarWhite.ResetMonsterComboRate();
         SaveLevelData();
+        return null;
     }
 }

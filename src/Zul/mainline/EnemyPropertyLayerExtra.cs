@@ -4,8 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The checkpoint merge of the enemy ladder's layer records. Neutral for now.</summary>
-public sealed class EnemyPropertyLayerExtra : Component
+public sealed class EnemyPropertyLayerExtra : Component, IModule
 {
-    public IEnumerator StartLoadData() { yield break; }
-    public void StartSaveData() { }
 }

@@ -3,10 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The lottery and its sweeps (扫荡). Neutral for now.</summary>
-public sealed class LuckyDraw : Component
+public sealed class LuckyDraw : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-
     public void SweepOne(int index) { }
 }

@@ -7,7 +7,7 @@ namespace Zul;
 /// The player: the war-god value (战神值, the damage of a hit), the attack speed with its cap, the 100×
 /// push mode (快速推层) and the one-order damage bonus (一阶增伤). Every hit of the battle runs Attack.
 /// </summary>
-public sealed class PlayerProperty : Component, ISaveKeys
+public sealed class PlayerProperty : Component, IModule, ISaveKeys
 {
     public const string AttackKey = "WarGodAttack";
     public const string OneDmKey = "PlayerOneDm";
@@ -23,16 +23,16 @@ public sealed class PlayerProperty : Component, ISaveKeys
     public BigNumber maxAttackSpeedShow = InfValue.Nine;
 
     // References.
-    public EnemyProperty? enemyProperty;
-    public WarGodBarWhite? warGodBarWhite;
-    public ElementalStoneInventory? stoneInventory;
-    public Gain? gain;
-    public MingKeTuZhi? mingKeTuZhi;
-    public XingNengXingNeng? xingNeng;
-    public YuanXingXingWaiWuZhi? xingWaiWuZhi;
-    public YiZhiXingHuiExpansion? yiZhiXingHuiExpansion;
-    public LunZhouYinYue? yinYue;
-    public BossChallenge? bossChallenge;
+    public EnemyProperty enemyProperty = null!;
+    public WarGodBarWhite warGodBarWhite = null!;
+    public ElementalStoneInventory stoneInventory = null!;
+    public Gain gain = null!;
+    public MingKeTuZhi mingKeTuZhi = null!;
+    public XingNengXingNeng xingNeng = null!;
+    public YuanXingXingWaiWuZhi xingWaiWuZhi = null!;
+    public YiZhiXingHuiExpansion yiZhiXingHuiExpansion = null!;
+    public LunZhouYinYue yinYue = null!;
+    public BossChallenge bossChallenge = null!;
     public Text? attackText;
     public StateButton? tenAttackSpeedBtn;
     public Canvas? tenAttackSpeedCan;
@@ -51,7 +51,7 @@ public sealed class PlayerProperty : Component, ISaveKeys
 
     public bool TenAttackSpeed => tenAttackSpeed;
 
-    BigNumber GainEffect => gain?.AttackSpeedGainEffect ?? InfValue.One;
+    BigNumber GainEffect => gain.AttackSpeedGainEffect;
 
     /// <summary>Attacks per second: the buffed speed up to its cap, ×100 in push mode.</summary>
     public BigNumber AttackSpeed
@@ -74,7 +74,7 @@ public sealed class PlayerProperty : Component, ISaveKeys
     }
 
     /// <summary>The damage of one hit.</summary>
-    public BigNumber ActualAttack => attack * (stoneInventory?.braveryEffect ?? InfValue.One);
+    public BigNumber ActualAttack => attack * stoneInventory.braveryEffect;
 
     protected override void Awake() => _saveOneDm = new CountedSave(this, SaveOneDm);
 
@@ -83,14 +83,14 @@ public sealed class PlayerProperty : Component, ISaveKeys
     /// <summary>One hit, then the per-attack hooks (none in push mode).</summary>
     public void Attack()
     {
-        enemyProperty?.Hurt(ActualAttack);
+        enemyProperty.Hurt(ActualAttack);
         if (tenAttackSpeed) return;
-        warGodBarWhite?.AddWhenAction();
-        mingKeTuZhi?.GetMingKeExpOneAttack();
-        xingNeng?.AttackEvent();
-        xingWaiWuZhi?.GetXingWaiWuZhiOne();
-        yiZhiXingHuiExpansion?.SecondBarAddValueOne();
-        yinYue?.AddValue();
+        warGodBarWhite.AddWhenAction();
+        mingKeTuZhi.GetMingKeExpOneAttack();
+        xingNeng.AttackEvent();
+        xingWaiWuZhi.GetXingWaiWuZhiOne();
+        yiZhiXingHuiExpansion.SecondBarAddValueOne();
+        yinYue.AddValue();
     }
 
     public void AttackAdd(BigNumber value)
@@ -122,8 +122,8 @@ public sealed class PlayerProperty : Component, ISaveKeys
     {
         tenAttackSpeed = true;
         tenAttackSpeedBtn?.ChangeState(true);
-        xingNeng?.CloseXingNeng();
-        bossChallenge?.CloseAutoBattle();
+        xingNeng.CloseXingNeng();
+        bossChallenge.CloseAutoBattle();
     }
 
     public void CloseTnAttackSpeed()
@@ -141,23 +141,33 @@ public sealed class PlayerProperty : Component, ISaveKeys
         attackText.Content = StringBuilderHelper.GetStringAndRelease(sb);
     }
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
         attack = GameSaves.Load(AttackKey, attack);
         oneDm = GameSaves.Load(OneDmKey, oneDm);
         UpdateAttackText();
+        return null;
     }
 
-    public void StartSaveData() => StartRoutine(AutoSaveGame());
+    public IEnumerator? StartSaveData()
+    {
+        StartRoutine(AutoSaveGame());
+        return null;
+    }
 
     IEnumerator AutoSaveGame() => Autosave.Endless(() => _saveAttack.SaveIfChanged(attack));
 
-    public void ProceedQuFan() => attack = InfValue.One;
+    public IEnumerator? ProceedQuFan()
+    {
+        attack = InfValue.One;
+        return null;
+    }
 
-    public void EndQuFan()
+    public IEnumerator? EndQuFan()
     {
         UpdateAttackText();
         SaveStore.Save(AttackKey, attack);
         _saveAttack.Saved = attack;
+        return null;
     }
 }

@@ -3,8 +3,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The primary pet's appearance. Neutral for now.</summary>
-public sealed class PrimaryPetIcon : Component
+public sealed class PrimaryPetIcon : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 }

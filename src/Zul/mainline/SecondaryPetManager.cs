@@ -4,7 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The secondary pets (副宠). Neutral for now.</summary>
-public sealed class SecondaryPetManager : Component
+public sealed class SecondaryPetManager : Component, IModule
 {
-    public IEnumerator StartLoadData() { yield break; }
 }

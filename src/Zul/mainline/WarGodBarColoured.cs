@@ -7,7 +7,7 @@ namespace Zul;
 /// The shape the green, blue and purple war-god bars share: fills come in from the previous bar, every
 /// whole fill raises the bar's effect and is passed on to the next bar, all in one division.
 /// </summary>
-public abstract class WarGodBarColoured : Component, ISaveKeys, IWarGodBarFill
+public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGodBarFill
 {
     /// <summary>Value of one fill; must be positive.</summary>
     public BigNumber maxValue = InfValue.Ten;
@@ -64,31 +64,35 @@ public abstract class WarGodBarColoured : Component, ISaveKeys, IWarGodBarFill
 
     IEnumerator AutoSaveData() => Autosave.Endless(() => ValueSlot.SaveIfChanged(curValue), () => EffectSlot.SaveIfChanged(curEffect));
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
         curValue = GameSaves.Load(ValueKey, curValue);
         curEffect = GameSaves.Load(EffectKey, curEffect);
         if (curValue > maxValue) Bar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else Bar?.UpdateBar(curValue, maxValue);
+        return null;
     }
 
-    public void StartSaveData()
+    public IEnumerator? StartSaveData()
     {
         StartRoutine(AutoSaveData());
         UpdateEffectText();
+        return null;
     }
 
-    public void ProceedQuFan()
+    public IEnumerator? ProceedQuFan()
     {
         curValue = InfValue.Zero;
         curEffect = InfValue.One;
+        return null;
     }
 
-    public void EndQuFan()
+    public IEnumerator? EndQuFan()
     {
         Bar?.UpdateBar(curValue, maxValue);
         UpdateEffectText();
         SaveData();
+        return null;
     }
 }
 

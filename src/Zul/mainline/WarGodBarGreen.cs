@@ -6,7 +6,7 @@ namespace Zul;
 public sealed class WarGodBarGreen : WarGodBarColoured
 {
     public HealthBar? greenBar;
-    public WarGodBarBlue? warGodBarBlue;
+    public WarGodBarBlue warGodBarBlue = null!;
 
     protected override string ValueKey => "WarGodBarGreenCurValue";
     protected override string EffectKey => "WarGodBarGreenCurEffect";

@@ -7,14 +7,14 @@ namespace Zul;
 /// The 橙 war-god bar, the end of the chain: filled by the purple bar; its two effects divide the 领悟
 /// costs (effect 1 the 极 cost, effect 2 the three dimensions).
 /// </summary>
-public sealed class WarGodBarOrange : Component, ISaveKeys, IWarGodBarFill
+public sealed class WarGodBarOrange : Component, IModule, ISaveKeys, IWarGodBarFill
 {
     public const string ValueKey = "WarGodBarOrangeCurValue", Effect1Key = "WarGodBarOrangeCurEffect1", Effect2Key = "WarGodBarOrangeCurEffect2";
 
     public IEnumerable<string> SaveKeys => new[] { ValueKey, Effect1Key, Effect2Key };
 
     public HealthBar? orangeBar;
-    public ElementalProperty? elementalProperty;
+    public ElementalProperty elementalProperty = null!;
     public Text? effectText;
     /// <summary>Value of one fill; must be positive.</summary>
     public BigNumber maxValue = InfValue.Ten;
@@ -38,7 +38,7 @@ public sealed class WarGodBarOrange : Component, ISaveKeys, IWarGodBarFill
             curValue -= m * maxValue;
             curEffect1 += m * effect1PerFull;
             curEffect2 += m * effect2PerFull;
-            elementalProperty?.UpdateText();
+            elementalProperty.UpdateText();
         }
         if (m >= InfValue.OverflowInt) orangeBar?.UpdateBarWithMassCount(m);
         else orangeBar?.UpdateBar(curValue, maxValue);
@@ -63,31 +63,35 @@ public sealed class WarGodBarOrange : Component, ISaveKeys, IWarGodBarFill
         () => _saveCurEffect1.SaveIfChanged(curEffect1),
         () => _saveCurEffect2.SaveIfChanged(curEffect2));
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
         curValue = GameSaves.Load(ValueKey, curValue);
         curEffect1 = GameSaves.Load(Effect1Key, curEffect1);
         curEffect2 = GameSaves.Load(Effect2Key, curEffect2);
         if (curValue > maxValue) orangeBar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else orangeBar?.UpdateBar(curValue, maxValue);
+        return null;
     }
 
-    public void StartSaveData()
+    public IEnumerator? StartSaveData()
     {
         StartRoutine(AutoSaveData());
         UpdateEffectText();
+        return null;
     }
 
-    public void ProceedQuFan()
+    public IEnumerator? ProceedQuFan()
     {
         curValue = InfValue.Zero;
         curEffect1 = curEffect2 = InfValue.One;
+        return null;
     }
 
-    public void EndQuFan()
+    public IEnumerator? EndQuFan()
     {
         orangeBar?.UpdateBar(curValue, maxValue);
         UpdateEffectText();
         SaveData();
+        return null;
     }
 }

@@ -6,7 +6,7 @@ namespace Zul;
 public sealed class WarGodBarPurple : WarGodBarColoured
 {
     public HealthBar? purpleBar;
-    public WarGodBarOrange? warGodBarOrange;
+    public WarGodBarOrange warGodBarOrange = null!;
 
     protected override string ValueKey => "WarGodBarPurpleCurValue";
     protected override string EffectKey => "WarGodBarPurpleCurEffect";

@@ -7,20 +7,20 @@ namespace Zul;
 /// The 白 war-god bar: every attack adds a little; whole fills, settled every 0.1 s while the battle
 /// fights, pay war-god value to the player and one fill each to the green bar.
 /// </summary>
-public sealed class WarGodBarWhite : Component, ISaveKeys
+public sealed class WarGodBarWhite : Component, IModule, ISaveKeys
 {
     public const string SaveKey = "WarGodBarWhiteCurValue";
 
     public IEnumerable<string> SaveKeys => new[] { SaveKey };
 
     public HealthBar? whiteBar;
-    public PlayerProperty? playerProperty;
-    public CombatScene? combatScene;
-    public ElementalStoneInventory? stoneInventory;
-    public Heart? heart;
-    public WarGodBarGreen? warGodBarGreen;
-    public ElementalProperty? elementalProperty;
-    public TaskSystem? taskSystem;
+    public PlayerProperty playerProperty = null!;
+    public CombatScene combatScene = null!;
+    public ElementalStoneInventory stoneInventory = null!;
+    public Heart heart = null!;
+    public WarGodBarGreen warGodBarGreen = null!;
+    public ElementalProperty elementalProperty = null!;
+    public TaskSystem taskSystem = null!;
     public Text? attackEffectText;
     public Text? effectText;
 
@@ -33,24 +33,24 @@ public sealed class WarGodBarWhite : Component, ISaveKeys
 
     /// <summary>White value per attack.</summary>
     public BigNumber WhiteAttackAdd =>
-        (InfValue.One + (stoneInventory?.fortitudeEffect ?? InfValue.Zero)) * (taskSystem?.whiteBarEffect ?? InfValue.One);
+        (InfValue.One + stoneInventory.fortitudeEffect) * taskSystem.whiteBarEffect;
 
     BigNumber AttackPerFill =>
-        (InfValue.One + (heart?.curEffect ?? InfValue.Zero)) * (elementalProperty?.MostPropertyEffect ?? InfValue.One);
+        (InfValue.One + heart.curEffect) * elementalProperty.MostPropertyEffect;
 
     /// <summary>The per-attack hook; the bar is redrawn only when settled.</summary>
     public void AddWhenAction() => AddWhenAction(InfValue.One);
 
     public void AddWhenAction(BigNumber attackCount) =>
-        curValue += WhiteAttackAdd * attackCount * (playerProperty?.AttackSpeedExtraReward ?? InfValue.One);
+        curValue += WhiteAttackAdd * attackCount * playerProperty.AttackSpeedExtraReward;
 
     /// <summary>Settles all whole fills at once.</summary>
     public void SettleOneTime()
     {
         var n = BigNumber.Truncate(curValue / maxValue);
         curValue -= n * maxValue;
-        playerProperty?.AttackAdd(n * AttackPerFill);
-        warGodBarGreen?.AddWhenWhiteFull(n);
+        playerProperty.AttackAdd(n * AttackPerFill);
+        warGodBarGreen.AddWhenWhiteFull(n);
         if (n >= InfValue.OverflowInt) whiteBar?.UpdateBarWithMassCount(n);
         else whiteBar?.UpdateBar(curValue, maxValue);
     }
@@ -66,7 +66,7 @@ public sealed class WarGodBarWhite : Component, ISaveKeys
     }
 
     /// <summary>Ends the running fight with its current kill (after a layer step).</summary>
-    public void ResetMonsterComboRate() => combatScene?.EndFightAfterThisKill();
+    public void ResetMonsterComboRate() => combatScene.EndFightAfterThisKill();
 
     public void UpdateText()
     {
@@ -98,27 +98,34 @@ public sealed class WarGodBarWhite : Component, ISaveKeys
         }
     }
 
-    public void StartLoadData()
+    public IEnumerator? StartLoadData()
     {
         curValue = GameSaves.Load(SaveKey, curValue);
         if (curValue > maxValue) whiteBar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else whiteBar?.UpdateBar(curValue, maxValue);
+        return null;
     }
 
-    public void StartSaveData()
+    public IEnumerator? StartSaveData()
     {
         StartRoutine(Autosave.Endless(SaveCurValue));
         StartRoutine(AutoUpdateAttackEffectText());
         UpdateText();
         StartRoutine(AutoCheckMaxValue());
+        return null;
     }
 
-    public void ProceedQuFan() => curValue = InfValue.Zero;
+    public IEnumerator? ProceedQuFan()
+    {
+        curValue = InfValue.Zero;
+        return null;
+    }
 
-    public void EndQuFan()
+    public IEnumerator? EndQuFan()
     {
         UpdateText();
         whiteBar?.UpdateBar(curValue, maxValue);
         SaveCurValue();
+        return null;
     }
 }

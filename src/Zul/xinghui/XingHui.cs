@@ -8,114 +8,97 @@ namespace Zul;
 /// 星辉拓展 expansions and the ten XingHui modules in a fixed order, writing their loading lines and the
 /// 星辉 part of the offline report. Its modules are neutral for now.
 /// </summary>
-public sealed class XingHui : Component
+public sealed class XingHui : Component, IModule
 {
     const string LoadPrefix = "加载本地存档中(95%)\n";
 
-    public YiZhiXingHuiExpansion? yiZhiExpansion;
-    public JieJingXingHuiExpansion? jieJingExpansion;
-    public ZhouYanXingHuiExpansion? zhouYanExpansion;
-    public MingKeXingHuiExpansion? mingKeExpansion;
-    public YuanNengXingHuiExpansion? yuanNengExpansion;
-    public YuanHeXingHuiExpansion? yuanHeExpansion;
-    public ChuQiXingCheng? xingCheng;
-    public ChuQiTunXing? tunXing;
-    public WeiJuWeiJu? weiJu;
-    public LunZhou? lunZhou;
-    public LunZhouCuiXing? cuiXing;
-    public LunZhouYinYue? yinYue;
-    public LunZhouYaoRi? yaoRi;
-    public ChenYingChenYing? chenYing;
-    public YueMingYueMing? yueMing;
-    public XingNianXingNianTi? xingNianTi;
-    public XingNianJiaSu? xingNianJiaSu;
+    public YiZhiXingHuiExpansion yiZhiExpansion = null!;
+    public JieJingXingHuiExpansion jieJingExpansion = null!;
+    public ZhouYanXingHuiExpansion zhouYanExpansion = null!;
+    public MingKeXingHuiExpansion mingKeExpansion = null!;
+    public YuanNengXingHuiExpansion yuanNengExpansion = null!;
+    public YuanHeXingHuiExpansion yuanHeExpansion = null!;
+    public ChuQiXingCheng xingCheng = null!;
+    public ChuQiTunXing tunXing = null!;
+    public WeiJuWeiJu weiJu = null!;
+    public LunZhou lunZhou = null!;
+    public LunZhouCuiXing cuiXing = null!;
+    public LunZhouYinYue yinYue = null!;
+    public LunZhouYaoRi yaoRi = null!;
+    public ChenYingChenYing chenYing = null!;
+    public YueMingYueMing yueMing = null!;
+    public XingNianXingNianTi xingNianTi = null!;
+    public XingNianJiaSu xingNianJiaSu = null!;
     /// <summary>The offline report label.</summary>
     public Text? offlineRewardText;
     /// <summary>The loading progress label.</summary>
     public Text? loadInfText;
 
     /// <summary>The expansions in order: 意志, 结晶, 咒言, 铭刻, 源能, 源核.</summary>
-    internal (string Name, XingHuiExpansion? Expansion)[] ExpansionRows() => new (string, XingHuiExpansion?)[]
+    internal HookRow[] ExpansionRows() => new HookRow[]
     {
-        ("星辉拓展-意志", yiZhiExpansion),
-        ("星辉拓展-结晶", jieJingExpansion),
-        ("星辉拓展-咒言", zhouYanExpansion),
-        ("星辉拓展-铭刻", mingKeExpansion),
-        ("星辉拓展-源能", yuanNengExpansion),
-        ("星辉拓展-源核", yuanHeExpansion),
+        new("星辉拓展-意志", yiZhiExpansion),
+        new("星辉拓展-结晶", jieJingExpansion),
+        new("星辉拓展-咒言", zhouYanExpansion),
+        new("星辉拓展-铭刻", mingKeExpansion),
+        new("星辉拓展-源能", yuanNengExpansion),
+        new("星辉拓展-源核", yuanHeExpansion),
     };
 
-    /// <summary>The modules' loading lines with the load steps that follow each; 吞星 has nothing to load.</summary>
-    internal (string Name, Action Load)[] ModuleLoadRows() => new (string, Action)[]
+    /// <summary>The modules with their loading lines; 吞星 has nothing to load or start, so its line stands alone.</summary>
+    internal HookRow[] ModuleRows() => new HookRow[]
     {
-        ("初启-星程", () => xingCheng?.StartLoadData()),
-        ("初启-吞星", () => { }),
-        ("微聚-微聚", () => weiJu?.StartLoadData()),
-        ("轮昼-璀星", () => { lunZhou?.StartLoadData(); cuiXing?.StartLoadData(); }),
-        ("轮昼-银月", () => yinYue?.StartLoadData()),
-        ("轮昼-曜日", () => yaoRi?.StartLoadData()),
-        ("辰映-辰映", () => chenYing?.StartLoadData()),
-        ("月鸣-月鸣", () => yueMing?.StartLoadData()),
-        ("星念-星念体", () => xingNianTi?.StartLoadData()),
-        ("星念-思绪加速", () => xingNianJiaSu?.StartLoadData()),
+        new("初启-星程", xingCheng),
+        new("初启-吞星", null),
+        new("微聚-微聚", weiJu),
+        new("轮昼-璀星", lunZhou),
+        new(null, cuiXing),
+        new("轮昼-银月", yinYue),
+        new("轮昼-曜日", yaoRi),
+        new("辰映-辰映", chenYing),
+        new("月鸣-月鸣", yueMing),
+        new("星念-星念体", xingNianTi),
+        new("星念-思绪加速", xingNianJiaSu),
     };
 
     /// <summary>Waits one frame, loads the expansions one after another, then the modules within one frame.</summary>
     public IEnumerator StartLoadData()
     {
         yield return null;
-        foreach (var (name, expansion) in ExpansionRows())
-        {
-            ShowLoading(name);
-            if (expansion != null) yield return expansion.StartLoadData();
-        }
-        foreach (var (name, load) in ModuleLoadRows())
-        {
-            ShowLoading(name);
-            load();
-        }
+        yield return ModuleHooks.RunRows(ExpansionRows(), ModuleHook.StartLoadData, ShowLoading);
+        yield return ModuleHooks.RunRows(ModuleRows(), ModuleHook.StartLoadData, ShowLoading);
     }
 
-    /// <summary>Starts the expansions one after another, waits a frame, then starts the modules within one frame.</summary>
+    /// <summary>Starts the expansions one after another, waits a frame, then starts the modules within one frame; no text.</summary>
     public IEnumerator StartSaveData()
     {
-        foreach (var (_, expansion) in ExpansionRows())
-            if (expansion != null) yield return expansion.StartSaveData();
+        yield return ModuleHooks.RunRows(ExpansionRows(), ModuleHook.StartSaveData);
         yield return null;
-        // 吞星 has no start work.
-        xingCheng?.StartSaveData();
-        weiJu?.StartSaveData();
-        lunZhou?.StartSaveData();
-        cuiXing?.StartSaveData();
-        yinYue?.StartSaveData();
-        yaoRi?.StartSaveData();
-        chenYing?.StartSaveData();
-        yueMing?.StartSaveData();
-        xingNianTi?.StartSaveData();
-        xingNianJiaSu?.StartSaveData();
+        yield return ModuleHooks.RunRows(ModuleRows(), ModuleHook.StartSaveData);
     }
 
     /// <summary>Pays the 星辉 modules for the offline time, kills and attacks.</summary>
-    public IEnumerator OfflineReward(double rewardTime, BigNumber killCount, BigNumber attackCount)
+    public IEnumerator OfflineReward(OfflineGain gain)
     {
+        var (rewardTime, killCount, attackCount) = (gain.Seconds, gain.Kills, gain.Attacks);
         yield return null;
         var seconds = new BigNumber(rewardTime, 10);
         Append("\n星辉");
-        yiZhiExpansion?.SecondBarAddValue(attackCount);
+        yiZhiExpansion.SecondBarAddValue(attackCount);
         Append("-微聚");
-        weiJu?.item?.GetWeiJuPowerWithTime(seconds);
+        weiJu.item?.GetWeiJuPowerWithTime(seconds);
         Append("-轮昼1");
-        cuiXing?.AddValueWithTime(rewardTime);
+        cuiXing.AddValueWithTime(rewardTime);
         Append("2");
-        yinYue?.AddValueWithAttackCount(attackCount);
+        yinYue.AddValueWithAttackCount(attackCount);
         Append("3");
-        yaoRi?.AddValueWithKillCount(killCount);
+        yaoRi.AddValueWithKillCount(killCount);
         Append("-辰映");
-        chenYing?.GerResourceWithTime(seconds);
+        chenYing.GerResourceWithTime(seconds);
         Append("-月鸣");
-        yueMing?.GerResourceWithTime(seconds);
+        yueMing.GerResourceWithTime(seconds);
         Append("-星念");
-        xingNianTi?.GetResourceWithTime(seconds);
+        xingNianTi.GetResourceWithTime(seconds);
     }
 
     void ShowLoading(string name)

@@ -27,80 +27,45 @@ public class SpineTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    static readonly Type[] Modules =
-    {
-        // frame
-        typeof(TimeManager), typeof(OfflineTime), typeof(Gain),
-        // mainline
-        typeof(PlayerProperty), typeof(CombatScene), typeof(EnemyProperty), typeof(EnemyPropertyLayerExtra),
-        typeof(WarGodBarWhite), typeof(WarGodBarGreen), typeof(WarGodBarBlue), typeof(WarGodBarPurple), typeof(WarGodBarOrange),
-        typeof(TaskSystem), typeof(BossChallenge), typeof(LuckyDraw), typeof(CollectionManager), typeof(Collection),
-        typeof(SecondaryPetManager), typeof(SecondaryPet), typeof(PrimaryPet), typeof(PrimaryPetIcon),
-        typeof(SkinSystem), typeof(SkinSwitch), typeof(SkinSystemSkill), typeof(SkinSystemSkill1), typeof(SkinSystemSkill2),
-        // lilian
-        typeof(ElementalStoneUI), typeof(ElementalStoneExtra), typeof(ElementalStoneInventory), typeof(ElementalProperty),
-        typeof(ElementalCopy), typeof(Heart), typeof(BountySystem),
-        typeof(CrystallizationEngine), typeof(EngineRetrofittingUnit), typeof(FormationPlan), typeof(ThoughtAmplifier),
-        typeof(ZhouYanBase), typeof(ZhouYanElement), typeof(CrystallizationAccelerator),
-        typeof(MingKe), typeof(MingKeLevelBar), typeof(MingKeTuZhi), typeof(MingKeYiShi), typeof(MingKeBaoXiang),
-        typeof(NeiHua), typeof(NeiHuaEffect1), typeof(NeiHuaEffect2), typeof(LianHua), typeof(YuanNengRongHe),
-        typeof(YuanHeChunHua), typeof(YuanHeYaSuo), typeof(YuanHeGuHua), typeof(YuanHeEffect), typeof(YuanHeEffect2),
-        // chaofan
-        typeof(ChaoFan), typeof(QuFan), typeof(FeiFanNingJu), typeof(FeiFanShiFang),
-        typeof(ChaoFanJieJingBroken), typeof(ChaoFanMingKeBroken), typeof(ChaoFanYuanNengBroken),
-        typeof(ChaoFanJieJingBrokenStar), typeof(ChaoFanMingKeBrokenStar), typeof(ChaoFanYuanNengBrokenStar),
-        typeof(XingChenZhuXing), typeof(XingChenAllYiXing), typeof(XingChenYiXing), typeof(XingPanTanSuo), typeof(XingPanXingXuan),
-        typeof(XingNengXingCi), typeof(XingNengXingNeng), typeof(XingNengXingPei), typeof(YuanXingYuanXingXing),
-        typeof(YuanXingXingWaiWuZhi), typeof(XingXingWenDingHua), typeof(XingXingQiHuaTi), typeof(WenDingQiHuaTi),
-        // xinghui
-        typeof(XingHui), typeof(ChuQiXingCheng), typeof(ChuQiXingJi), typeof(ChuQiTunXing), typeof(WeiJuWeiJu), typeof(WeiJuWeiJuItem),
-        typeof(LunZhou), typeof(LunZhouCuiXing), typeof(LunZhouYinYue), typeof(LunZhouYaoRi), typeof(YueMingYueMing),
-        typeof(ChenYingChenYing), typeof(XingNianXingNianTi), typeof(XingNianJiaSu), typeof(XingHuiLevelBar),
-        typeof(YiZhiXingHuiExpansion), typeof(JieJingXingHuiExpansion), typeof(ZhouYanXingHuiExpansion),
-        typeof(MingKeXingHuiExpansion), typeof(YuanNengXingHuiExpansion), typeof(YuanHeXingHuiExpansion),
-        typeof(HuaShen), typeof(HuaShenChongSu), typeof(HuaShenJuXing), typeof(HuaShenLunHui), typeof(HuaShenYiNian),
-    };
-
-    static readonly HashSet<string> HookNames = new()
-    {
-        "StartLoadData", "StartSaveData", "OfflineReward", "ProceedQuFan", "EndQuFan",
-        "TunXing", "EndTunXing", "ProceedHuaShen", "EndHuaShen",
-    };
-
-    static readonly MethodInfo AddComponentOf = typeof(GameObject).GetMethods()
-        .Single(m => m.Name == nameof(GameObject.AddComponent) && m.GetParameters().Length == 0);
-
-    static Component Add(GameObject go, Type t) => (Component)AddComponentOf.MakeGenericMethod(t).Invoke(go, null)!;
-
-    static object? Neutral(Type t) =>
-        t == typeof(BigNumber) ? InfValue.Zero
-        : t == typeof(string) ? ""
-        : t.IsValueType ? Activator.CreateInstance(t)
-        : null;
+    static readonly ModuleHook[] AllHooks = Enum.GetValues<ModuleHook>();
 
     [Fact]
-    public void Every_hook_runs_and_every_routine_hook_ends()
+    public void Every_module_of_the_scene_answers_every_hook_and_its_routines_end()
     {
-        var zul = typeof(ChaoFan).Assembly;
+        using var host = GameHost.Headless(_dir, seed: 1);
+        var modules = host.Modules.All.OfType<IModule>().ToList();
+        Assert.True(modules.Count > 100, $"only {modules.Count} modules");
+        // Every concrete module type of the game is in the scene, or a member of a family a module holds.
+        var zul = typeof(IModule).Assembly;
+        var inScene = modules.Select(m => m.GetType()).ToHashSet();
+        var families = new[] { typeof(Collection), typeof(SecondaryPet), typeof(SkinSystemSkill), typeof(WeiJuWeiJuItem), typeof(XingHuiLevelBar), typeof(YuanHeEffect), typeof(YuanHeEffect2), typeof(XingHuiExpansion) };
+        var missing = zul.GetTypes()
+            .Where(t => typeof(IModule).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract && !inScene.Contains(t)
+                        && !families.Any(f => f.IsAssignableFrom(t)))
+            .Select(t => t.Name).ToList();
+        Assert.Empty(missing);
+
         int routines = 0;
-        foreach (var type in Modules)
+        var owner = host.Hub;
+        foreach (var module in modules)
         {
-            var module = Add(new GameObject(type.Name), type);
-            var hooks = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-                .Where(m => m.DeclaringType!.Assembly == zul && !m.IsSpecialName
-                            && (HookNames.Contains(m.Name) || m.ReturnType == typeof(IEnumerator)));
-            foreach (var hook in hooks)
+            foreach (var hook in AllHooks)
             {
-                var result = hook.Invoke(module, hook.GetParameters().Select(p => Neutral(p.ParameterType)).ToArray());
-                if (result is not IEnumerator routine) continue;
+                if (module.Call(hook) is not { } routine) continue;
                 routines++;
-                var running = module.StartRoutine(routine);
-                _engine.Step(2);
-                Assert.False(running.IsRunning, $"{type.Name}.{hook.Name} did not end");
+                var running = owner.StartRoutine(routine);
+                host.Step(2);
+                Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
+            }
+            if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)
+            {
+                var running = owner.StartRoutine(offline);
+                host.Step(2);
+                Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.OfflineReward did not end");
             }
         }
-        Assert.True(routines > 50);
-        Assert.DoesNotContain(_engine.LogLines, l => l.Level != LogLevel.Info);
+        Assert.True(routines >= 15, $"only {routines} routine hooks");
+        Assert.DoesNotContain(host.Log, l => l.Level != LogLevel.Info);
     }
 
     static readonly string[] ChaoFanOrder =
@@ -119,6 +84,11 @@ public class SpineTests : IDisposable
         typeof(YuanXingYuanXingXing), typeof(YuanXingXingWaiWuZhi),
         typeof(XingXingWenDingHua), typeof(XingXingQiHuaTi), typeof(WenDingQiHuaTi),
     };
+
+    static readonly MethodInfo AddComponentOf = typeof(GameObject).GetMethods()
+        .Single(m => m.Name == nameof(GameObject.AddComponent) && m.GetParameters().Length == 0);
+
+    static Component Add(GameObject go, Type t) => (Component)AddComponentOf.MakeGenericMethod(t).Invoke(go, null)!;
 
     // Wires every public module field of a root with a fresh module, as the scene composition would.
     static List<Component> Wire(Component root)
@@ -149,16 +119,9 @@ public class SpineTests : IDisposable
         root.loadInfText = Label("load", "加载本地存档中(92%)");
 
         var rows = root.Rows();
-        Assert.Equal(ChaoFanOrder, rows.Select(r => r.Name));
+        Assert.Equal(ChaoFanOrder, rows.Select(r => r.Text));
         Assert.Equal(ChaoFanModules, rows.Select(r => r.Module!.GetType()));
-        Assert.Equal(modules, rows.Select(r => r.Module!));
-        Assert.All(rows, r =>
-        {
-            Assert.Same(r.Module, r.Load!.Target);
-            Assert.Same(r.Module, r.Start!.Target);
-            Assert.Equal("StartLoadData", r.Load.Method.Name);
-            Assert.Equal("StartSaveData", r.Start.Method.Name);
-        });
+        Assert.Equal(modules, rows.Select(r => (Component)r.Module!));
 
         var load = root.StartRoutine(root.StartLoadData());
         Assert.Equal("加载本地存档中(92%)", root.loadInfText.Content);
@@ -175,13 +138,16 @@ public class SpineTests : IDisposable
         root.loadInfText = Label("load", "加载本地存档中(95%)");
 
         var expansions = root.ExpansionRows();
-        Assert.Equal(new[] { "意志", "结晶", "咒言", "铭刻", "源能", "源核" }.Select(w => "星辉拓展-" + w), expansions.Select(r => r.Name));
+        Assert.Equal(new[] { "意志", "结晶", "咒言", "铭刻", "源能", "源核" }.Select(w => "星辉拓展-" + w), expansions.Select(r => r.Text));
         Assert.Equal(new[] { typeof(YiZhiXingHuiExpansion), typeof(JieJingXingHuiExpansion), typeof(ZhouYanXingHuiExpansion),
                              typeof(MingKeXingHuiExpansion), typeof(YuanNengXingHuiExpansion), typeof(YuanHeXingHuiExpansion) },
-            expansions.Select(r => r.Expansion!.GetType()));
+            expansions.Select(r => r.Module!.GetType()));
         Assert.Equal(new[] { "初启-星程", "初启-吞星", "微聚-微聚", "轮昼-璀星", "轮昼-银月", "轮昼-曜日",
                              "辰映-辰映", "月鸣-月鸣", "星念-星念体", "星念-思绪加速" },
-            root.ModuleLoadRows().Select(r => r.Name));
+            root.ModuleRows().Where(r => r.Text != null).Select(r => r.Text));
+        // 吞星 has nothing to load or start; 璀星's line covers 轮昼 and 璀星.
+        Assert.Null(root.ModuleRows()[1].Module);
+        Assert.Equal(new[] { typeof(LunZhou), typeof(LunZhouCuiXing) }, root.ModuleRows()[3..5].Select(r => r.Module!.GetType()));
 
         var load = root.StartRoutine(root.StartLoadData());
         _engine.Step(1);
@@ -205,9 +171,9 @@ public class SpineTests : IDisposable
 
         var cases = new (Component Root, Text Report, IEnumerator Offline, string Expected)[]
         {
-            (chaoFan, chaoFan.offlineRewardText, chaoFan.OfflineReward(0, InfValue.Zero, InfValue.Zero),
+            (chaoFan, chaoFan.offlineRewardText, chaoFan.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)),
                 "\n超凡模块结算:\n非凡—星云—星盘—星能—原星—行星"),
-            (xingHui, xingHui.offlineRewardText, xingHui.OfflineReward(0, InfValue.Zero, InfValue.Zero),
+            (xingHui, xingHui.offlineRewardText, xingHui.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)),
                 "\n星辉模块结算:\n星辉-微聚-轮昼123-辰映-月鸣-星念"),
         };
         foreach (var (root, report, offline, expected) in cases)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul.Tests.frame;
@@ -100,14 +101,47 @@ public class GameMangerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_hook_that_throws_is_logged_with_its_module_and_the_start_goes_on()
+    sealed class Throwing : Component, IModule
     {
-        using var host = GameHost.Headless(_dir);
-        host.Hub.gain = null!;
-        Assert.True(host.RunUntilStarted());
-        Assert.Contains(host.Log, l => l.Level == LogLevel.Error && l.Message.StartsWith("gain.StartLoadData"));
-        Assert.Contains(host.Log, l => l.Level == LogLevel.Error && l.Message.StartsWith("gain.StartSaveData"));
+        public int Steps;
+        public IEnumerator? StartLoadData() => throw new InvalidOperationException("load");
+
+        public IEnumerator? StartSaveData() => Fails();
+
+        IEnumerator Fails()
+        {
+            Steps++;
+            yield return null;
+            throw new InvalidOperationException("start");
+        }
+    }
+
+    sealed class Counting : Component, IModule
+    {
+        public int Loads, Starts;
+        public IEnumerator? StartLoadData() { Loads++; return null; }
+        public IEnumerator? StartSaveData() { Starts++; return null; }
+    }
+
+    [Fact]
+    public void A_hook_that_throws_is_logged_with_its_module_and_the_rows_go_on()
+    {
+        var engine = new Engine(_dir);
+        var boom = new GameObject("Boom").AddComponent<Throwing>();
+        var next = new GameObject("Next").AddComponent<Counting>();
+        var rows = new HookRow[] { new("a", boom), new(null, next) };
+        var shown = new List<string>();
+        foreach (var hook in new[] { ModuleHook.StartLoadData, ModuleHook.StartSaveData })
+        {
+            var run = boom.StartRoutine(ModuleHooks.RunRows(rows, hook, shown.Add));
+            engine.Step(3);
+            Assert.False(run.IsRunning);
+        }
+        Assert.Equal(new[] { "a", "a" }, shown);
+        Assert.Equal((1, 1), (next.Loads, next.Starts));
+        Assert.Equal(1, boom.Steps);
+        Assert.Contains(engine.LogLines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Boom.StartLoadData"));
+        Assert.Contains(engine.LogLines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Boom.StartSaveData"));
     }
 
     [Fact]
@@ -131,11 +165,11 @@ public class GameMangerTests : IDisposable
         Assert.True(host.Click("MainCanvas/Nav/LiLian"));
         Assert.True(host.IsShown("MainCanvas/Content/LiLian"));
         Assert.False(host.IsShown("MainCanvas/Content/MainLine"));
-        Assert.True(host.IsShown("MainCanvas/Content/LiLian/Pages/Page0"));
-        Assert.True(host.Click("MainCanvas/Content/LiLian/Tabs/Tab3"));
-        Assert.Equal("铭刻", host.TextOf("MainCanvas/Content/LiLian/Pages/Page3/Title"));
-        Assert.True(host.IsShown("MainCanvas/Content/LiLian/Pages/Page3"));
-        Assert.False(host.IsShown("MainCanvas/Content/LiLian/Pages/Page0"));
+        Assert.True(host.IsShown("MainCanvas/Content/LiLian/Pages/意志"));
+        Assert.True(host.Click("MainCanvas/Content/LiLian/Tabs/铭刻"));
+        Assert.Equal("铭刻", host.TextOf("MainCanvas/Content/LiLian/Pages/铭刻/Title"));
+        Assert.True(host.IsShown("MainCanvas/Content/LiLian/Pages/铭刻"));
+        Assert.False(host.IsShown("MainCanvas/Content/LiLian/Pages/意志"));
         // The pointer reaches the tabs through the hit test, too (after a layout pass placed them).
         UiTree.DrawOrder(host.Engine);
         var tab = host.Find("MainCanvas/Nav/XingHui").GetComponent<RectTransform>()!.WorldRect;
@@ -154,7 +188,7 @@ public class GameMangerTests : IDisposable
         {
             new GameObject("a").AddComponent<Gain>();
             new GameObject("b").AddComponent<Gain>();
-            MainScene.CheckSaveKeys(scene);
+            SceneChecks.CheckSaveKeys(scene);
         });
         var e = Assert.Throws<InvalidOperationException>(() => engine.Scenes.Load("Twice"));
         Assert.Contains("AdGainData", e.Message);

@@ -37,6 +37,7 @@ public class EnemyPropertyTests : IDisposable
             p.yiXing9 = new GameObject("YiXing9").AddComponent<XingChenYiXing>(y => y.isUnlock = milestone9);
             p.enemyList = BattleArt.EnemyControllers();
             p.defaultEnemyListStr = "0,1,2,3";
+            Harness.Neighbours.Fill(p);
         });
         e.ProceedQuFan();
         e.ResetHealth();

@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>A 破限 limit-break run, the base of the three runs. Neutral for now. Never active.</summary>
-public abstract class ChaoFanBroken : Component
+public abstract class ChaoFanBroken : Component, IModule
 {
     /// <summary>The run is active; its module is handicapped meanwhile.</summary>
     public bool IsBrokering { get; protected set; }
@@ -13,7 +13,4 @@ public abstract class ChaoFanBroken : Component
     public virtual void UpdateText(BigNumber curValue) { }
     public virtual void StartSaveData() { }
     public virtual void StartLoadData() { }
-
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

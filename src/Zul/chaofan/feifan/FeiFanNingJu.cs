@@ -4,13 +4,8 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>非凡-凝聚: 超越力 by time and 星尘 by kills. Neutral for now. Nothing produced.</summary>
-public sealed class FeiFanNingJu : Component
+public sealed class FeiFanNingJu : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
-
     public void AddXingChenOnce() { }
     public void IncreaseChaoYuePowerWithTime(BigNumber seconds) { }
     public void AddXingChenWithKillCount(BigNumber killCount) { }

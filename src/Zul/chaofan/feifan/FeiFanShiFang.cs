@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>非凡-释放: the effects bought with 超越力. Neutral for now.</summary>
-public sealed class FeiFanShiFang : Component
+public sealed class FeiFanShiFang : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 去凡 prestige and its currency 非凡力. Neutral for now. No 去凡 done, efficiencies 1, the reset does nothing.</summary>
-public sealed class QuFan : Component
+public sealed class QuFan : Component, IModule
 {
     public BigNumber quFanCount = InfValue.Zero;
     public BigNumber feiFanPower = InfValue.Zero;
@@ -21,11 +21,6 @@ public sealed class QuFan : Component
     public BigNumber LevelLimitEffect => levelLimitEffect;
     public BigNumber GradationEfficiency => InfValue.One;
     public BigNumber GradationEfficiency2 => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 
     public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }
 }

@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星云-异星: the set of 13 异星 milestones. Neutral for now.</summary>
-public sealed class XingChenAllYiXing : Component
+public sealed class XingChenAllYiXing : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
-
     public void CheckTanSuo() { }
 }

@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>One numbered 异星 milestone. Neutral for now. Locked.</summary>
-public sealed class XingChenYiXing : Component
+public sealed class XingChenYiXing : Component, IModule
 {
     public bool isUnlock;
 

@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星云-铸星: the three star tracks bought with 星尘. Neutral for now.</summary>
-public sealed class XingChenZhuXing : Component
+public sealed class XingChenZhuXing : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星能-星磁: the magnet yields 尘埃体 and 星能. Neutral for now.</summary>
-public sealed class XingNengXingCi : Component
+public sealed class XingNengXingCi : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
-
     public void OutputSourceWithTime(double second) { }
 }

@@ -7,7 +7,7 @@ namespace Zul;
 /// 星能-星能, the accelerator: turns 尘埃体 into 星胚 on every attack. So far it holds the conversion rate
 /// and efficiency with their step controls; production follows with the ChaoFan modules, and its hooks are neutral until then.
 /// </summary>
-public sealed class XingNengXingNeng : Component, ISaveKeys
+public sealed class XingNengXingNeng : Component, IModule, ISaveKeys
 {
     public IEnumerable<string> SaveKeys => new[] { Save8Name, Save9Name };
 
@@ -23,11 +23,6 @@ public sealed class XingNengXingNeng : Component, ISaveKeys
     /// <summary>Acceleration switched on; not saved, off at start-up.</summary>
     public bool isOpenSpeed;
     public Text? btnText;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 
     /// <summary>The per-attack hook: one attack's 尘埃体 into 星胚 while accelerating.</summary>
     public void AttackEvent() { }

@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星能-星胚: the embryo levels bought with 星胚. Neutral for now.</summary>
-public sealed class XingNengXingPei : Component
+public sealed class XingNengXingPei : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

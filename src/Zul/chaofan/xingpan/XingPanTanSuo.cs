@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星盘-坍缩: full star tracks collapse into 星核. Neutral for now.</summary>
-public sealed class XingPanTanSuo : Component
+public sealed class XingPanTanSuo : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

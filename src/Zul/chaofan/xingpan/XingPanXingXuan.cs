@@ -4,14 +4,9 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星盘-星旋: the vortex turns 星核 into 星盘. Neutral for now.</summary>
-public sealed class XingPanXingXuan : Component
+public sealed class XingPanXingXuan : Component, IModule
 {
     public BigNumber XingXuanEffect2 => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 
     public void CheckUnlock(object? _) { }
     public IEnumerator TranslateXinHeWithTime(double rewardTime) { yield break; }

@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>行星-稳定气化体: the stable gas bodies. Neutral for now.</summary>
-public sealed class WenDingQiHuaTi : Component
+public sealed class WenDingQiHuaTi : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>行星-稳定化: stabilisation of the gas bodies. Neutral for now.</summary>
-public sealed class XingXingWenDingHua : Component
+public sealed class XingXingWenDingHua : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
-
     public void StopWenDingHua() { }
 }

@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>原星-原行星: the proto-planet. Neutral for now.</summary>
-public sealed class YuanXingYuanXingXing : Component
+public sealed class YuanXingYuanXingXing : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
-
     public void CheckUnlock(object? _) { }
 }

@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 结晶 crystal engine: crystals, essence (精粹) and condensing. Neutral for now. Level 0, no essence.</summary>
-public sealed class CrystallizationEngine : Component
+public sealed class CrystallizationEngine : Component, IModule
 {
     public BigNumber engineLevel = InfValue.Zero;
 
@@ -12,11 +12,6 @@ public sealed class CrystallizationEngine : Component
     public BigNumber ActualSuccinctPerSec => InfValue.Zero;
     public BigNumber CrystalsNumber => InfValue.Zero;
     public BigNumber RewardPerCrystal => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
 
     public void AddSuccinctNumber(BigNumber number) { }
     public void UpdateCrystalNumberText() { }

@@ -4,9 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The engine retrofit (改装). Neutral for now.</summary>
-public sealed class EngineRetrofittingUnit : Component
+public sealed class EngineRetrofittingUnit : Component, IModule
 {
-    public IEnumerator StartLoadData() { yield break; }
-    public void StartSaveData() { }
-    public void EndQuFan() { }
 }

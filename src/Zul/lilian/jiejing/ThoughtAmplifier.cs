@@ -4,16 +4,11 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The three thought amplifiers (思维增幅). Neutral for now. Multipliers 1.</summary>
-public sealed class ThoughtAmplifier : Component
+public sealed class ThoughtAmplifier : Component, IModule
 {
     public BigNumber FortitudeEffect => InfValue.One;
     public BigNumber TreacheryEffect => InfValue.One;
     public BigNumber BraveryEffect => InfValue.One;
-
-    public IEnumerator StartLoadData() { yield break; }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
 
     public void UpdateAllData() { }
     public IEnumerator UpdateAllDataCor() { yield break; }

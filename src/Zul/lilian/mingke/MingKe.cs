@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 铭刻 hub and its six abilities. Neutral for now. Locked, abilities off.</summary>
-public sealed class MingKe : Component
+public sealed class MingKe : Component, IModule
 {
     public bool isUnlock;
     public MingKeLevelBar? mingKeLevelBar;
@@ -13,9 +13,6 @@ public sealed class MingKe : Component
     public bool UnlockEffect6 => false;
     public BigNumber SuccinctSpeedEffect => InfValue.One;
     public BigNumber AttackSpeedToCrystalGetEffect => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 
     public void CheckUnlock(object? _) { }
     public void UnlockEvent() { }

@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 领悟 comprehension panel. Neutral for now. Effect 1.</summary>
-public sealed class ElementalProperty : Component
+public sealed class ElementalProperty : Component, IModule
 {
     public XingChenYiXing? yiXing10;
 
@@ -12,11 +12,4 @@ public sealed class ElementalProperty : Component
 
     /// <summary>Rewrites the panel's texts (an orange war-god fill lowered its costs).</summary>
     public void UpdateText() { }
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 }

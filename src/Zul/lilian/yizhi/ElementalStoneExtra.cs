@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 品格 accumulation of one stone slot. Neutral for now. Nothing accumulates.</summary>
-public sealed class ElementalStoneExtra : Component
+public sealed class ElementalStoneExtra : Component, IModule
 {
     public XingChenYiXing? yiXing5;
     public BigNumber curAccumulation = InfValue.Zero;
@@ -20,9 +20,6 @@ public sealed class ElementalStoneExtra : Component
     public bool EnableAccumulation => false;
     public bool HaveAccumulation => false;
     public BigNumber GetAccumulationNeedKillCount => InfValue.Zero;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 
     public void AddAccumulation(BigNumber p) { }
     public void AddKillCount(BigNumber count) { }

@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The stone inventory: kill drops and the three element effects. Neutral for now. Drops go nowhere, effects 1.</summary>
-public sealed class ElementalStoneInventory : Component
+public sealed class ElementalStoneInventory : Component, IModule
 {
     public XingChenYiXing? yiXing4;
     public XingChenYiXing? yiXing5;
@@ -14,11 +14,6 @@ public sealed class ElementalStoneInventory : Component
 
     /// <summary>Extra rarity value per kill.</summary>
     public BigNumber ExtraRarityValue => InfValue.Zero;
-
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
-    public IEnumerator TunXing() { yield break; }
-    public IEnumerator EndTunXing() { yield break; }
 
     public void DropElementalStone(WorldRarity enemyRarity) { }
     /// <summary>Offline drop; returns the kills no stone could take.</summary>

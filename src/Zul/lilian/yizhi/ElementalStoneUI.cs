@@ -3,14 +3,11 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>One 品格 elemental stone panel (坚毅, 算计 or 勇敢). Neutral for now. No entries.</summary>
-public sealed class ElementalStoneUI : Component
+public sealed class ElementalStoneUI : Component, IModule
 {
     public XingChenYiXing? yiXing4;
     public XingChenYiXing? yiXing10;
 
     /// <summary>The stone has five secondary entries.</summary>
     public bool FiveEntry => false;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 }

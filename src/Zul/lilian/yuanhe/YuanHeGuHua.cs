@@ -4,10 +4,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 源核 solidification (固化), third stage. Neutral for now.</summary>
-public sealed class YuanHeGuHua : Component
+public sealed class YuanHeGuHua : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
 }

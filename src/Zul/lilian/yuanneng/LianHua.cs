@@ -4,17 +4,10 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 炼化 refining loop. Neutral for now. Never refining.</summary>
-public sealed class LianHua : Component
+public sealed class LianHua : Component, IModule
 {
     /// <summary>A refining run is in progress.</summary>
     public bool isLianHua;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
 
     public void StartAutoLianHua() { }
     public void StopAutoLianHua() { }

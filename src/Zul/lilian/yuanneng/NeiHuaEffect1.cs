@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>内化 ability 1: the 源能 stock. Neutral for now. Nothing produced.</summary>
-public sealed class NeiHuaEffect1 : Component
+public sealed class NeiHuaEffect1 : Component, IModule
 {
     public BigNumber yuanNengPoint = InfValue.Zero;
     public Text? yuanNengCountText;

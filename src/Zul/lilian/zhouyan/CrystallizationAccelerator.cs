@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The crystallisation accelerator (结晶加速器). Neutral for now. Locked: effect 1 off, no 咒文.</summary>
-public sealed class CrystallizationAccelerator : Component
+public sealed class CrystallizationAccelerator : Component, IModule
 {
     public XingChenYiXing? yiXing3;
     public XingChenYiXing? yiXing11;
@@ -18,11 +18,6 @@ public sealed class CrystallizationAccelerator : Component
     public BigNumber ActualInterval => effect1Interval;
     /// <summary>咒文 per second.</summary>
     public BigNumber Effect2 => InfValue.Zero;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public void ProceedQuFan() { }
-    public void EndQuFan() { }
 
     public void SaveSaveData5() { }
     public void UpdateText() { }

@@ -4,19 +4,12 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The 咒言 core: element crystals, 咒文 and the essence speed-up. Neutral for now. No crystals, speed-up 1.</summary>
-public sealed class ZhouYanBase : Component
+public sealed class ZhouYanBase : Component, IModule
 {
     public BigNumber crystal = InfValue.Zero;
 
     public BigNumber Crystal => crystal;
     public BigNumber SpeedSuccinctEffect => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedQuFan() { yield break; }
-    public void EndQuFan() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
 
     public void GetZhouWen(BigNumber count) { }
     public IEnumerator GetElementCrystalCor(BigNumber count) { yield break; }

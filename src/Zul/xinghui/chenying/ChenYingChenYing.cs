@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>辰映. Neutral for now.</summary>
-public sealed class ChenYingChenYing : Component
+public sealed class ChenYingChenYing : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
-
     public void GerResourceWithTime(BigNumber seconds) { }
 }

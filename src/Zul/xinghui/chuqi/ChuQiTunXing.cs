@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>初启-吞星: the 吞星 reset above 去凡. Neutral for now. The reset does nothing.</summary>
-public sealed class ChuQiTunXing : Component
+public sealed class ChuQiTunXing : Component, IModule
 {
     /// <summary>Layer this cycle must reach; set by the scene.</summary>
     public BigNumber needLayer = InfValue.Zero;
@@ -14,9 +14,6 @@ public sealed class ChuQiTunXing : Component
     public BigNumber NeedLayer => needLayer;
 
     // It has nothing to load or start.
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 
-    public void TunXing() { }
     public IEnumerator TunXingCor() { yield break; }
 }

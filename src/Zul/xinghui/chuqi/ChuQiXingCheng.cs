@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>初启-星程: the record of 吞星 cycles and its multipliers. Neutral for now. No 吞星 yet, multipliers 1.</summary>
-public sealed class ChuQiXingCheng : Component
+public sealed class ChuQiXingCheng : Component, IModule
 {
     public bool hasTunXing;
     /// <summary>Best 去凡 layer over all 吞星 cycles.</summary>
@@ -16,11 +16,6 @@ public sealed class ChuQiXingCheng : Component
     public BigNumber QuFanEffect => InfValue.One;
     public BigNumber WenDingHuaEffect => InfValue.One;
     public BigNumber XingNianTiEffect => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
 
     public void SetLayerThisTunXing(BigNumber layer) { }
     public void AddQuFanTotal(BigNumber count) { }

@@ -7,7 +7,7 @@ namespace Zul;
 /// One of the six 星辉拓展 expansions of the LiLian modules. So far it is the page with its lock test;
 /// the bars and effects follow with the XingHui modules.
 /// </summary>
-public class XingHuiExpansion : Component
+public class XingHuiExpansion : Component, IModule
 {
     /// <summary>The expansion's page.</summary>
     public Canvas? canvas;

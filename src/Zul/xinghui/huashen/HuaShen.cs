@@ -1,25 +1,18 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
 /// <summary>The 化身 root: forwards the start-up steps to 聚形, 轮回 and 意念, which are neutral for now.</summary>
-public sealed class HuaShen : Component
+public sealed class HuaShen : Component, IModule
 {
-    public HuaShenJuXing? juXing;
-    public HuaShenLunHui? lunHui;
-    public HuaShenYiNian? yiNian;
+    public HuaShenJuXing juXing = null!;
+    public HuaShenLunHui lunHui = null!;
+    public HuaShenYiNian yiNian = null!;
 
-    public void StartLoadData()
-    {
-        juXing?.StartLoadData();
-        lunHui?.StartLoadData();
-        yiNian?.StartLoadData();
-    }
+    HookRow[] Rows() => new HookRow[] { new(null, juXing), new(null, lunHui), new(null, yiNian) };
 
-    public void StartSaveData()
-    {
-        juXing?.StartSaveData();
-        lunHui?.StartSaveData();
-        yiNian?.StartSaveData();
-    }
+    public IEnumerator? StartLoadData() => ModuleHooks.RunRows(Rows(), ModuleHook.StartLoadData);
+
+    public IEnumerator? StartSaveData() => ModuleHooks.RunRows(Rows(), ModuleHook.StartSaveData);
 }

@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>化身-聚形: the 化身 flag and layer records. Neutral for now. No 化身 yet.</summary>
-public sealed class HuaShenJuXing : Component
+public sealed class HuaShenJuXing : Component, IModule
 {
     public bool hasHuaShen;
     public BigNumber maxLayer = InfValue.Zero;
@@ -11,9 +11,6 @@ public sealed class HuaShenJuXing : Component
 
     public BigNumber LayerThisHuaShen => layerThisHuaShen;
     public BigNumber SpeedEffect => InfValue.One;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 
     public void SetLayerThisHuaShen(BigNumber layer) { }
     public void SetMaxLayer() { }

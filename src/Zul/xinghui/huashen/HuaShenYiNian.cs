@@ -3,7 +3,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>化身-意念: the chosen target layer. Neutral for now. No layer set.</summary>
-public sealed class HuaShenYiNian : Component
+public sealed class HuaShenYiNian : Component, IModule
 {
     /// <summary>The chosen target layer; 0 = none.</summary>
     public BigNumber curSetLayer = InfValue.Zero;
@@ -13,7 +13,4 @@ public sealed class HuaShenYiNian : Component
     public BigNumber CurSetLayer => curSetLayer;
     public BigNumber SetLayerHealth => setLayerHealth;
     public BigNumber SetLayerLastAddHealth => setLayerLastAddHealth;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 }

@@ -3,8 +3,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>轮昼: the day and night exchange rates. Neutral for now.</summary>
-public sealed class LunZhou : Component
+public sealed class LunZhou : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 }

@@ -4,13 +4,8 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>轮昼-曜日: the bar filled by kills. Neutral for now.</summary>
-public sealed class LunZhouYaoRi : Component
+public sealed class LunZhouYaoRi : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
-
     public void AddValue() { }
     public void AddValueWithKillCount(BigNumber killCount) { }
 }

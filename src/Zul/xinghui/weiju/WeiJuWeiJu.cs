@@ -4,14 +4,9 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>微聚: recur-stars turned into star springs (星泉). Neutral for now.</summary>
-public sealed class WeiJuWeiJu : Component
+public sealed class WeiJuWeiJu : Component, IModule
 {
     public WeiJuWeiJuItem? item;
-
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
 
     public void CheckUnlock(object? _) { }
 }

@@ -3,8 +3,6 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星念-思绪加速: the acceleration tasks. Neutral for now.</summary>
-public sealed class XingNianJiaSu : Component
+public sealed class XingNianJiaSu : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
 }

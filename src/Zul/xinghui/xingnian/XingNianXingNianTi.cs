@@ -4,14 +4,10 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>星念-星念体: the thought body. Neutral for now. Self effect 0.</summary>
-public sealed class XingNianXingNianTi : Component
+public sealed class XingNianXingNianTi : Component, IModule
 {
     public BigNumber SelfEffect => InfValue.Zero;
 
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-
     public void CheckUnlock(object? _) { }
     public void GetResourceWithTime(BigNumber seconds) { }
-    public IEnumerator ProceedHuaShen() { yield break; }
 }

@@ -4,12 +4,7 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>月鸣. Neutral for now.</summary>
-public sealed class YueMingYueMing : Component
+public sealed class YueMingYueMing : Component, IModule
 {
-    public void StartLoadData() { }
-    public void StartSaveData() { }
-    public IEnumerator ProceedHuaShen() { yield break; }
-    public void EndHuaShen() { }
-
     public void GerResourceWithTime(BigNumber seconds) { }
 }

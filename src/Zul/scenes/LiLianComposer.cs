@@ -1,0 +1,81 @@
+namespace Zul;
+
+/// <summary>历练: 意志, 结晶, 咒言, 铭刻, 源能 and 源核.</summary>
+public sealed class LiLianModules
+{
+    public ElementalStoneUI FortitudeStone { get; internal set; } = null!;
+    public ElementalStoneUI TreacheryStone { get; internal set; } = null!;
+    public ElementalStoneUI BraveryStone { get; internal set; } = null!;
+    public ElementalStoneExtra FortitudeStoneExtra { get; internal set; } = null!;
+    public ElementalStoneExtra TreacheryStoneExtra { get; internal set; } = null!;
+    public ElementalStoneExtra BraveryStoneExtra { get; internal set; } = null!;
+    public ElementalCopy ElementalCopy { get; internal set; } = null!;
+    public ElementalStoneInventory ElementalStoneInventory { get; internal set; } = null!;
+    public ElementalProperty ElementalProperty { get; internal set; } = null!;
+    public Heart Heart { get; internal set; } = null!;
+    public BountySystem BountySystem { get; internal set; } = null!;
+    public CrystallizationEngine CrystallizationEngine { get; internal set; } = null!;
+    public EngineRetrofittingUnit EngineRetrofittingUnit { get; internal set; } = null!;
+    public ThoughtAmplifier ThoughtAmplifier { get; internal set; } = null!;
+    public FormationPlan FormationPlan { get; internal set; } = null!;
+    public CrystallizationAccelerator CrystallizationAccelerator { get; internal set; } = null!;
+    public ZhouYanBase ZhouYanBase { get; internal set; } = null!;
+    public ZhouYanElement ZhouYanElement { get; internal set; } = null!;
+    public MingKe MingKe { get; internal set; } = null!;
+    public MingKeLevelBar MingKeLevelBar { get; internal set; } = null!;
+    public MingKeTuZhi MingKeTuZhi { get; internal set; } = null!;
+    public MingKeYiShi MingKeYiShi { get; internal set; } = null!;
+    public MingKeBaoXiang MingKeBaoXiang { get; internal set; } = null!;
+    public NeiHua NeiHua { get; internal set; } = null!;
+    public NeiHuaEffect1 NeiHuaEffect1 { get; internal set; } = null!;
+    public NeiHuaEffect2 NeiHuaEffect2 { get; internal set; } = null!;
+    public LianHua LianHua { get; internal set; } = null!;
+    public YuanNengRongHe YuanNengRongHe { get; internal set; } = null!;
+    public YuanHeChunHua YuanHeChunHua { get; internal set; } = null!;
+    public YuanHeYaSuo YuanHeYaSuo { get; internal set; } = null!;
+    public YuanHeGuHua YuanHeGuHua { get; internal set; } = null!;
+}
+
+/// <summary>The 历练 group's part of the main scene.</summary>
+public sealed class LiLianComposer : IGroupComposer
+{
+    public void Make(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        l.FortitudeStone = b.Make<ElementalStoneUI>("FortitudeStone");
+        l.TreacheryStone = b.Make<ElementalStoneUI>("TreacheryStone");
+        l.BraveryStone = b.Make<ElementalStoneUI>("BraveryStone");
+        l.FortitudeStoneExtra = b.Make<ElementalStoneExtra>("FortitudeStoneExtra");
+        l.TreacheryStoneExtra = b.Make<ElementalStoneExtra>("TreacheryStoneExtra");
+        l.BraveryStoneExtra = b.Make<ElementalStoneExtra>("BraveryStoneExtra");
+        l.ElementalCopy = b.Make<ElementalCopy>("ElementalCopy");
+        l.ElementalStoneInventory = b.Make<ElementalStoneInventory>("ElementalStoneInventory");
+        l.ElementalProperty = b.Make<ElementalProperty>("ElementalProperty");
+        l.Heart = b.Make<Heart>("Heart");
+        l.BountySystem = b.Make<BountySystem>("BountySystem");
+        l.CrystallizationEngine = b.Make<CrystallizationEngine>("CrystallizationEngine");
+        l.EngineRetrofittingUnit = b.Make<EngineRetrofittingUnit>("EngineRetrofittingUnit");
+        l.ThoughtAmplifier = b.Make<ThoughtAmplifier>("ThoughtAmplifier");
+        l.FormationPlan = b.Make<FormationPlan>("FormationPlan");
+        l.CrystallizationAccelerator = b.Make<CrystallizationAccelerator>("CrystallizationAccelerator");
+        l.ZhouYanBase = b.Make<ZhouYanBase>("ZhouYanBase");
+        l.ZhouYanElement = b.Make<ZhouYanElement>("ZhouYanElement");
+        l.MingKe = b.Make<MingKe>("MingKe");
+        l.MingKeLevelBar = b.Make<MingKeLevelBar>("MingKeLevelBar");
+        l.MingKeTuZhi = b.Make<MingKeTuZhi>("MingKeTuZhi");
+        l.MingKeYiShi = b.Make<MingKeYiShi>("MingKeYiShi");
+        l.MingKeBaoXiang = b.Make<MingKeBaoXiang>("MingKeBaoXiang");
+        l.NeiHua = b.Make<NeiHua>("NeiHua");
+        l.NeiHuaEffect1 = b.Make<NeiHuaEffect1>("NeiHuaEffect1");
+        l.NeiHuaEffect2 = b.Make<NeiHuaEffect2>("NeiHuaEffect2");
+        l.LianHua = b.Make<LianHua>("LianHua");
+        l.YuanNengRongHe = b.Make<YuanNengRongHe>("YuanNengRongHe");
+        l.YuanHeChunHua = b.Make<YuanHeChunHua>("YuanHeChunHua");
+        l.YuanHeYaSuo = b.Make<YuanHeYaSuo>("YuanHeYaSuo");
+        l.YuanHeGuHua = b.Make<YuanHeGuHua>("YuanHeGuHua");
+    }
+
+    public void Wire(SceneBuild b) { }
+
+    public void BuildPages(SceneBuild b) { }
+}

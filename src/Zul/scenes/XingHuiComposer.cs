@@ -1,0 +1,88 @@
+namespace Zul;
+
+/// <summary>星辉: the root, the six expansions, 初启, 微聚, 轮昼, 辰映, 月鸣 and 星念.</summary>
+public sealed class XingHuiModules
+{
+    public XingHui XingHui { get; internal set; } = null!;
+    public YiZhiXingHuiExpansion YiZhiXingHuiExpansion { get; internal set; } = null!;
+    public JieJingXingHuiExpansion JieJingXingHuiExpansion { get; internal set; } = null!;
+    public ZhouYanXingHuiExpansion ZhouYanXingHuiExpansion { get; internal set; } = null!;
+    public MingKeXingHuiExpansion MingKeXingHuiExpansion { get; internal set; } = null!;
+    public YuanNengXingHuiExpansion YuanNengXingHuiExpansion { get; internal set; } = null!;
+    public YuanHeXingHuiExpansion YuanHeXingHuiExpansion { get; internal set; } = null!;
+    public ChuQiXingCheng ChuQiXingCheng { get; internal set; } = null!;
+    public ChuQiXingJi ChuQiXingJi { get; internal set; } = null!;
+    public ChuQiTunXing ChuQiTunXing { get; internal set; } = null!;
+    public WeiJuWeiJu WeiJuWeiJu { get; internal set; } = null!;
+    public LunZhou LunZhou { get; internal set; } = null!;
+    public LunZhouCuiXing LunZhouCuiXing { get; internal set; } = null!;
+    public LunZhouYinYue LunZhouYinYue { get; internal set; } = null!;
+    public LunZhouYaoRi LunZhouYaoRi { get; internal set; } = null!;
+    public ChenYingChenYing ChenYingChenYing { get; internal set; } = null!;
+    public YueMingYueMing YueMingYueMing { get; internal set; } = null!;
+    public XingNianXingNianTi XingNianXingNianTi { get; internal set; } = null!;
+    public XingNianJiaSu XingNianJiaSu { get; internal set; } = null!;
+
+    /// <summary>The six 星辉拓展 expansions in the order 意志, 结晶, 咒言, 铭刻, 源能, 源核.</summary>
+    public XingHuiExpansion[] Expansions => new XingHuiExpansion[]
+    {
+        YiZhiXingHuiExpansion, JieJingXingHuiExpansion, ZhouYanXingHuiExpansion,
+        MingKeXingHuiExpansion, YuanNengXingHuiExpansion, YuanHeXingHuiExpansion,
+    };
+}
+
+/// <summary>The 星辉 group's part of the main scene.</summary>
+public sealed class XingHuiComposer : IGroupComposer
+{
+    public void Make(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        x.XingHui = b.Make<XingHui>("XingHui");
+        x.YiZhiXingHuiExpansion = b.Make<YiZhiXingHuiExpansion>("YiZhiXingHuiExpansion");
+        x.JieJingXingHuiExpansion = b.Make<JieJingXingHuiExpansion>("JieJingXingHuiExpansion");
+        x.ZhouYanXingHuiExpansion = b.Make<ZhouYanXingHuiExpansion>("ZhouYanXingHuiExpansion");
+        x.MingKeXingHuiExpansion = b.Make<MingKeXingHuiExpansion>("MingKeXingHuiExpansion");
+        x.YuanNengXingHuiExpansion = b.Make<YuanNengXingHuiExpansion>("YuanNengXingHuiExpansion");
+        x.YuanHeXingHuiExpansion = b.Make<YuanHeXingHuiExpansion>("YuanHeXingHuiExpansion");
+        x.ChuQiXingCheng = b.Make<ChuQiXingCheng>("ChuQiXingCheng");
+        x.ChuQiXingJi = b.Make<ChuQiXingJi>("ChuQiXingJi");
+        x.ChuQiTunXing = b.Make<ChuQiTunXing>("ChuQiTunXing");
+        x.WeiJuWeiJu = b.Make<WeiJuWeiJu>("WeiJuWeiJu");
+        x.LunZhou = b.Make<LunZhou>("LunZhou");
+        x.LunZhouCuiXing = b.Make<LunZhouCuiXing>("LunZhouCuiXing");
+        x.LunZhouYinYue = b.Make<LunZhouYinYue>("LunZhouYinYue");
+        x.LunZhouYaoRi = b.Make<LunZhouYaoRi>("LunZhouYaoRi");
+        x.ChenYingChenYing = b.Make<ChenYingChenYing>("ChenYingChenYing");
+        x.YueMingYueMing = b.Make<YueMingYueMing>("YueMingYueMing");
+        x.XingNianXingNianTi = b.Make<XingNianXingNianTi>("XingNianXingNianTi");
+        x.XingNianJiaSu = b.Make<XingNianJiaSu>("XingNianJiaSu");
+    }
+
+    public void Wire(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        var root = x.XingHui;
+        root.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+        root.jieJingExpansion = x.JieJingXingHuiExpansion;
+        root.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
+        root.mingKeExpansion = x.MingKeXingHuiExpansion;
+        root.yuanNengExpansion = x.YuanNengXingHuiExpansion;
+        root.yuanHeExpansion = x.YuanHeXingHuiExpansion;
+        root.xingCheng = x.ChuQiXingCheng;
+        root.tunXing = x.ChuQiTunXing;
+        root.weiJu = x.WeiJuWeiJu;
+        root.lunZhou = x.LunZhou;
+        root.cuiXing = x.LunZhouCuiXing;
+        root.yinYue = x.LunZhouYinYue;
+        root.yaoRi = x.LunZhouYaoRi;
+        root.chenYing = x.ChenYingChenYing;
+        root.yueMing = x.YueMingYueMing;
+        root.xingNianTi = x.XingNianXingNianTi;
+        root.xingNianJiaSu = x.XingNianJiaSu;
+        root.loadInfText = b.LoadText;
+        root.offlineRewardText = b.OfflineText;
+        foreach (var e in x.Expansions) e.warmingWindow = b.Warning;
+    }
+
+    public void BuildPages(SceneBuild b) { }
+}
