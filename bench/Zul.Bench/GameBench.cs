@@ -34,18 +34,8 @@ public class GameBench
         _running.RunUntilStarted();
     }
 
-    static IEnumerable<string> AllSaveKeys(Engine engine)
-    {
-        var keys = new List<string>();
-        void Visit(GameObject go)
-        {
-            foreach (var c in go.Components)
-                if (c is ISaveKeys k) keys.AddRange(k.SaveKeys);
-            foreach (var child in go.Children) Visit(child);
-        }
-        foreach (var root in engine.Scenes.Active.RootObjects) Visit(root);
-        return keys;
-    }
+    static IEnumerable<string> AllSaveKeys(Engine engine) =>
+        ModuleSaves.Of(engine, engine.Scenes.Active).SelectMany(b => b.Keys).ToList();
 
     [GlobalCleanup]
     public void Cleanup()

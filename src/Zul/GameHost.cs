@@ -22,7 +22,12 @@ public sealed class GameHost : IDisposable
     {
         StartScene.Register(engine);
         MainScene.Register(engine);
-        engine.Exiting += SaveManager.Flush;
+        // Closing writes what changed since the last autosave, then drains the queue.
+        engine.Exiting += () =>
+        {
+            ModuleSaves.SaveAllLoaded(engine);
+            SaveManager.Flush();
+        };
     }
 
     /// <summary>

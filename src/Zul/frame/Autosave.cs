@@ -31,13 +31,17 @@ public static class Autosave
         var pools = WaitForSecondsRealtimePool.Instance;
         while (true)
         {
-            var wait = secondPool ? pools.Get2() : pools.Get();
-            foreach (var check in checks)
+            var wait = pools.Borrow(secondPool);
+            // Handed back also when the routine is stopped mid-wait.
+            try
             {
-                yield return wait;
-                check();
+                foreach (var check in checks)
+                {
+                    yield return wait;
+                    check();
+                }
             }
-            if (secondPool) pools.Return2(wait); else pools.Return(wait);
+            finally { pools.GiveBack(wait, secondPool); }
         }
     }
 
@@ -94,13 +98,34 @@ public sealed class CountedSave
         while (WhilePositive ? Count > 0 : Count >= 0)
         {
             Count--;
-            var wait = SecondPool ? pools.Get2() : pools.Get();
-            yield return wait;
-            if (SecondPool) pools.Return2(wait); else pools.Return(wait);
+            var wait = pools.Borrow(SecondPool);
+            try { yield return wait; }
+            finally { pools.GiveBack(wait, SecondPool); }
             _save();
         }
         _routine = null;
         Count = 0;
         _save();
+    }
+}
+
+/// <summary>Routines that tick on the jittered pooled waits, borrowing one wait at a time and always handing it back.</summary>
+public static class Periodic
+{
+    /// <summary>
+    /// Runs the tick after every pooled wait (or before each, with <paramref name="tickFirst"/>) for
+    /// the life of the routine. The 0.2667–0.4 s pool with <paramref name="secondPool"/>.
+    /// </summary>
+    public static IEnumerator Every(Action tick, bool secondPool = false, bool tickFirst = false)
+    {
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (true)
+        {
+            if (tickFirst) tick();
+            var wait = pools.Borrow(secondPool);
+            try { yield return wait; }
+            finally { pools.GiveBack(wait, secondPool); }
+            if (!tickFirst) tick();
+        }
     }
 }

@@ -8,10 +8,8 @@ namespace Zul;
 /// The 增益 ad buff: each watched ad adds buff time; while it lasts attacks are faster and the battle skips
 /// its search, and every ten counted ads raise the bonus. The buff time also pays for going offline.
 /// </summary>
-public sealed class Gain : Component, IModule, ISaveKeys
+public sealed class Gain : Component, IModule
 {
-    public IEnumerable<string> SaveKeys => new[] { SaveKey };
-
     public const string SaveKey = "AdGainData";
     /// <summary>Above this much buff time ads add time but are no longer counted.</summary>
     public const double CountLimit = 172800;
@@ -39,7 +37,10 @@ public sealed class Gain : Component, IModule, ISaveKeys
     public Text? gainCountText;
 
     bool _isWarming;
-    SaveData _saveData = new();
+    readonly ModuleSaves _saves;
+
+    public Gain() => _saves = new ModuleSaves(this)
+        .Add(SaveKey, () => Current, d => (getCount, curGainTime) = (d.GetCount, d.CurGainTime), new SaveData());
 
     public sealed record SaveData : ISaveRecord<SaveData>
     {
@@ -60,15 +61,9 @@ public sealed class Gain : Component, IModule, ISaveKeys
 
     public IEnumerator? StartLoadData()
     {
-        if (!SaveStore.Exists(SaveKey)) return null;
-        try
-        {
-            var data = SaveStore.Load(SaveKey, new SaveData());
-            getCount = data.GetCount;
-            curGainTime = data.CurGainTime;
-            _saveData = data;
-        }
-        catch (SaveFileDamaged e) { Log.Error(e.Message); }
+        _saves.LoadAll();
+        // What was read is what is on disk: the first autosave writes only a change.
+        _saves.MarkSaved();
         return null;
     }
 
@@ -128,9 +123,7 @@ public sealed class Gain : Component, IModule, ISaveKeys
 
     void SaveAtOnce()
     {
-        var data = Current;
-        SaveStore.Save(SaveKey, data);
-        _saveData = data;
+        _saves.WriteNow();
     }
 
     public void UpdateGainText()
@@ -145,7 +138,7 @@ public sealed class Gain : Component, IModule, ISaveKeys
         if (gainCountText != null) gainCountText.Content = count;
     }
 
-    public void SaveAdGain() => SaveManager.SaveIfChanged(SaveKey, Current, ref _saveData);
+    public void SaveAdGain() => _saves.SaveIfChanged();
 
     /// <summary>Counts the buff down in engine frame time, for the life of the object.</summary>
     IEnumerator AutoCountTime()
@@ -187,6 +180,6 @@ public sealed class Gain : Component, IModule, ISaveKeys
         curGainTime = 0;
         getCount = InfValue.Zero;
         UpdateGainText();
-        if (SaveStore.Exists(SaveKey)) SaveStore.Delete(SaveKey);
+        _saves.Delete(SaveKey);
     }
 }

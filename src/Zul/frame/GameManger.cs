@@ -35,6 +35,10 @@ public sealed class GameManger : Component
 
     static BigNumber[] Zeros() => new[] { InfValue.Zero, InfValue.Zero, InfValue.Zero, InfValue.Zero, InfValue.Zero };
 
+    readonly ModuleSaves _saves;
+
+    public GameManger() => _saves = new ModuleSaves(this, saveOnClose: false).Add(FirstEnterGameKey, () => FirstEnterGameKey, _ => { }, "");
+
     /// <summary>Every text written to the loading label, in order (tools and tests follow the start with it).</summary>
     public event Action<string>? ProgressShown;
 
@@ -181,10 +185,10 @@ public sealed class GameManger : Component
 
         Guard("gain", "UpdateGainText", () => gain.UpdateGainText());
 
-        if (!SaveStore.Exists(FirstEnterGameKey))
+        if (!_saves.Exists(FirstEnterGameKey))
         {
             mainHelp.OpenHelpWindow();
-            try { SaveStore.Save(FirstEnterGameKey, FirstEnterGameKey); }
+            try { _saves.WriteNow(); }
             catch (Exception e) { Log.Exception(e, "FirstEnterGame"); }
         }
 

@@ -9,14 +9,22 @@ public static class GameSaves
     /// The stored value when the key exists, else the current one (no warning). A damaged file is logged
     /// with its key and the current value kept, so one bad file never stops a start.
     /// </summary>
-    public static T Load<T>(string key, T current)
+    public static T Load<T>(string key, T current) => TryLoad(key, current, out var value) ? value : current;
+
+    /// <summary>The same, telling whether a stored value was read.</summary>
+    public static bool TryLoad<T>(string key, T current, out T value)
     {
-        if (!SaveStore.Exists(key)) return current;
-        try { return SaveStore.Load(key, current); }
+        value = current;
+        if (!SaveStore.Exists(key)) return false;
+        try
+        {
+            value = SaveStore.Load(key, current);
+            return true;
+        }
         catch (SaveFileDamaged e)
         {
             Log.Error(e.Message + " Its default value is kept.");
-            return current;
+            return false;
         }
     }
 }

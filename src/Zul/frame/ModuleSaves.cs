@@ -14,9 +14,23 @@ public sealed class ModuleSaves
     abstract class Entry
     {
         public abstract string Key { get; }
-        public abstract void Load();
+        /// <summary>True when a stored value was read.</summary>
+        public abstract bool Load();
         public abstract void SaveIfChanged();
         public abstract void WriteNow();
+        public abstract void MarkSaved();
+    }
+
+    // A key the component owns (it deletes the file, or a later version writes it) without a value here.
+    sealed class OwnedKey : Entry
+    {
+        readonly string _key;
+        public OwnedKey(string key) => _key = key;
+        public override string Key => _key;
+        public override bool Load() => false;
+        public override void SaveIfChanged() { }
+        public override void WriteNow() { }
+        public override void MarkSaved() { }
     }
 
     sealed class Entry<T> : Entry
@@ -35,7 +49,12 @@ public sealed class ModuleSaves
         }
 
         public override string Key => _key();
-        public override void Load() => _set(GameSaves.Load(Key, _get()));
+        public override bool Load()
+        {
+            if (!GameSaves.TryLoad(Key, _get(), out var value)) return false;
+            _set(value);
+            return true;
+        }
         public override void SaveIfChanged() => SaveManager.SaveIfChanged(Key, _get(), ref Saved);
 
         public override void WriteNow()
@@ -44,6 +63,8 @@ public sealed class ModuleSaves
             SaveStore.Save(Key, value);
             Saved = value;
         }
+
+        public override void MarkSaved() => Saved = _get();
     }
 
     /// <summary>The books of one world.</summary>
@@ -54,13 +75,17 @@ public sealed class ModuleSaves
 
     readonly List<Entry> _entries = new();
 
-    public ModuleSaves(Component owner)
+    /// <param name="owner">The component whose values these are.</param>
+    /// <param name="saveOnClose">Whether closing the game writes the current values (not for records that mean an event, such as going offline).</param>
+    public ModuleSaves(Component owner, bool saveOnClose = true)
     {
         Owner = owner;
+        SaveOnClose = saveOnClose;
         Engine.Current?.Local<WorldBooks>().Books.Add(this);
     }
 
     public Component Owner { get; }
+    public bool SaveOnClose { get; }
 
     /// <summary>True once the book has read its files (or was told its values are live); only then does closing write them.</summary>
     public bool Loaded { get; private set; }
@@ -79,12 +104,20 @@ public sealed class ModuleSaves
         return this;
     }
 
-    /// <summary>The keys in declaration order.</summary>
+    /// <summary>Declares a key the component owns without keeping a value under it (yet).</summary>
+    public ModuleSaves Own(string key)
+    {
+        _entries.Add(new OwnedKey(key));
+        return this;
+    }
+
+    /// <summary>The keys in declaration order; an empty key (a widget that saves nothing) is left out.</summary>
     public IEnumerable<string> Keys
     {
         get
         {
-            foreach (var e in _entries) yield return e.Key;
+            foreach (var e in _entries)
+                if (e.Key.Length > 0) yield return e.Key;
         }
     }
 
@@ -95,22 +128,31 @@ public sealed class ModuleSaves
         throw new ArgumentException($"{Owner} declares no save key \"{key}\".", nameof(key));
     }
 
-    /// <summary>Reads every key that has a file; a missing or damaged file keeps the current value.</summary>
-    public void LoadAll()
+    /// <summary>Reads every key that has a file; a missing or damaged file keeps the current value. The count read.</summary>
+    public int LoadAll()
     {
-        foreach (var e in _entries) e.Load();
+        int read = 0;
+        foreach (var e in _entries)
+            if (e.Load()) read++;
         Loaded = true;
+        return read;
     }
 
-    /// <summary>Reads one key.</summary>
-    public void Load(string key)
+    /// <summary>Reads one key; false when it kept the current value.</summary>
+    public bool Load(string key)
     {
-        Find(key).Load();
         Loaded = true;
+        return Find(key).Load();
     }
 
     /// <summary>Marks the values as live without reading (a component whose values are made, not loaded).</summary>
     public void MarkLoaded() => Loaded = true;
+
+    /// <summary>Takes the current values as the ones on disk, so an autosave writes only a later change.</summary>
+    public void MarkSaved()
+    {
+        foreach (var e in _entries) e.MarkSaved();
+    }
 
     /// <summary>Queues every value that changed since it was last saved.</summary>
     public void SaveIfChanged()
@@ -160,7 +202,7 @@ public sealed class ModuleSaves
     {
         foreach (var book in engine.Local<WorldBooks>().Books)
         {
-            if (!book.Loaded || book.Owner.IsDestroyed) continue;
+            if (!book.SaveOnClose || !book.Loaded || book.Owner.IsDestroyed) continue;
             try { book.SaveIfChanged(); }
             catch (Exception e) { Log.Exception(e, book.Owner + " saves"); }
         }

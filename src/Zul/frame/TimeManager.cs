@@ -52,30 +52,35 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
             ? uri.ToString()
             : DefaultUrl;
 
-    public bool IsOffline => SaveStore.Exists(SAVE_TIME);
+    readonly ModuleSaves _saves;
+    DateTime _recordTime;
+
+    // The record marks going offline: written when the player leaves, never by closing the game.
+    public TimeManager() => _saves = new ModuleSaves(this, saveOnClose: false).Add(SAVE_TIME,
+        () => new SaveData { OfflineState = true, OfflineTime = LastCheckTime }, d => _recordTime = d.OfflineTime, new SaveData());
+
+    public bool IsOffline => _saves.Exists(SAVE_TIME);
 
     /// <summary>The record's time of going offline (read from the store on each use; minimum when unreadable).</summary>
     public DateTime OfflineTime
     {
         get
         {
-            try { return SaveStore.Load(SAVE_TIME, new SaveData { OfflineTime = DateTime.MinValue }).OfflineTime; }
-            catch (SaveFileDamaged e)
-            {
-                Log.Error(e.Message);
-                return DateTime.MinValue;
-            }
+            // A missing or unreadable record reads as the minimum.
+            _recordTime = DateTime.MinValue;
+            _saves.Load(SAVE_TIME);
+            return _recordTime;
         }
     }
 
     /// <summary>Seconds spent offline, as the record and network time agree.</summary>
     public double OfflineRewardTime => (LastCheckTime - OfflineTime).TotalSeconds;
 
-    public void SaveTimeBeforeOffline() => SaveStore.Save(SAVE_TIME, new SaveData { OfflineState = true, OfflineTime = LastCheckTime });
+    public void SaveTimeBeforeOffline() => _saves.WriteNow(SAVE_TIME);
 
     public void ClearOfflineData()
     {
-        if (SaveStore.Exists(SAVE_TIME)) SaveStore.Delete(SAVE_TIME);
+        _saves.Delete(SAVE_TIME);
     }
 
     /// <summary>The network time check; raises one of the time events when done.</summary>

@@ -4,20 +4,23 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>One saved flag that takes part in the load sequence.</summary>
-public sealed class UnlockingStatus : Component, IModule, ISaveKeys
+public sealed class UnlockingStatus : Component, IModule
 {
     public const string SaveKey = "UnlockingStatusIsUnlockCrystallization";
 
     public bool isUnlockCrystallization;
 
-    public IEnumerable<string> SaveKeys => new[] { SaveKey };
+    readonly ModuleSaves _saves;
+
+    public UnlockingStatus() => _saves = new ModuleSaves(this).Add(SaveKey, () => isUnlockCrystallization, v => isUnlockCrystallization = v, false);
 
     public IEnumerator StartLoadData()
     {
-        isUnlockCrystallization = GameSaves.Load(SaveKey, isUnlockCrystallization);
+        _saves.LoadAll();
+        _saves.MarkSaved();
         yield return null;
     }
 
     /// <summary>Writes the flag at once (bound in the scene).</summary>
-    public void SaveDataIsUnlockCrystallization() => SaveStore.Save(SaveKey, isUnlockCrystallization);
+    public void SaveDataIsUnlockCrystallization() => _saves.WriteNow();
 }

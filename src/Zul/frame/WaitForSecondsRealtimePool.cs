@@ -33,6 +33,15 @@ public sealed class WaitForSecondsRealtimePool : PersistentSingleton<WaitForSeco
 
     WaitForSecondsRealtime Make(float min, float max) => new(min + Engine.Random.NextDouble() * (max - min));
 
+    /// <summary>A wait from the first pool, or from the second (0.2667 to 0.4 s).</summary>
+    public WaitForSecondsRealtime Borrow(bool secondPool) => secondPool ? Get2() : Get();
+
+    /// <summary>Hands a borrowed wait back to the pool it came from.</summary>
+    public void GiveBack(WaitForSecondsRealtime wait, bool secondPool)
+    {
+        if (secondPool) Return2(wait); else Return(wait);
+    }
+
     /// <summary>A wait of 0.8 to 1.2 s from the first pool (a new one when it is empty).</summary>
     public WaitForSecondsRealtime Get() => pool.Count > 0 ? pool.Dequeue() : Make(minWaitTime, maxWaitTime);
 

@@ -4,12 +4,17 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>The boss challenge. So far its clear-progress operation and neutral hooks; the fights follow with the main line.</summary>
-public sealed class BossChallenge : Component, IModule, ISaveKeys
+public sealed class BossChallenge : Component, IModule
 {
-    public IEnumerable<string> SaveKeys => new[] { CurBossDataKey, NextBossDataKey };
-
     public const string CurBossDataKey = "OneBossCurBossData";
     public const string NextBossDataKey = "OneBossNextBossData";
+
+    readonly ModuleSaves _saves;
+
+    // The boss chain's records come with the fights; the keys are the module's already.
+    public BossChallenge() => _saves = new ModuleSaves(this)
+        .Own(CurBossDataKey)
+        .Own(NextBossDataKey);
 
     /// <summary>异星 milestones 1 (always win the current boss) and 13 (auto-battle button).</summary>
     public XingChenYiXing? yiXing1;
@@ -26,7 +31,7 @@ public sealed class BossChallenge : Component, IModule, ISaveKeys
     /// <summary>Deletes the saved boss chain; the records in memory stay until the next start.</summary>
     public void ClearBossData()
     {
-        if (SaveStore.Exists(CurBossDataKey)) SaveStore.Delete(CurBossDataKey);
-        if (SaveStore.Exists(NextBossDataKey)) SaveStore.Delete(NextBossDataKey);
+        _saves.Delete(CurBossDataKey);
+        _saves.Delete(NextBossDataKey);
     }
 }

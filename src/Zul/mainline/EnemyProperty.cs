@@ -8,7 +8,7 @@ namespace Zul;
 /// growth, the rarity roll and sprite of each new enemy, damage, death with the per-kill hooks, and the
 /// 100-layer checkpoints that later runs can skip to.
 /// </summary>
-public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListener<GameEvent>
+public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent>
 {
     public const string UpLayer = "UpLayer";
     public const string SaveLayerSaveName = "ChaoFan/DivuRir/MainLayer/Level";
@@ -29,7 +29,6 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
 
     // Checkpoint files are written once and never deleted; the hub does not own them, so only the
     // ladder record is listed.
-    public IEnumerable<string> SaveKeys => new[] { LeveDatSaveName };
 
     // References.
     public PlayerProperty playerProperty = null!;
@@ -82,14 +81,19 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
 
     // Not saved: every start draws the same sprite sequence.
     int _seed = 12345;
-    readonly SaveSlot<LevelData> _saveLevelData = new(LeveDatSaveName, default);
-    CountedSave? _saveLevel;
+    readonly ModuleSaves _saves;
+    readonly CountedSave _saveLevel;
     List<int> _defaultEnemyInts = new(), _zhouYanEnemyInts = new(), _mingKeEnemyInts = new(), _yuanNengEnemyInts = new();
 
     /// <summary>1 + layer × 0.01.</summary>
     public BigNumber BarEffect => InfValue.One + curLayer * InfValue.I0Point01;
 
-    protected override void Awake() => _saveLevel = new CountedSave(this, SaveLevelData);
+    public EnemyProperty()
+    {
+        _saves = new ModuleSaves(this).Add(LeveDatSaveName, () => new LevelData(curLayer, lastAddHealth, maxHealth),
+            d => (curLayer, lastAddHealth, maxHealth) = (d.CurLayer, d.LastAddHealth, d.MaxHealth), default(LevelData));
+        _saveLevel = _saves.Counted(LeveDatSaveName);
+    }
 
     protected override void OnEnable()
     {
@@ -243,7 +247,7 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
         maxHealth = hp;
         lastAddHealth = add;
         SetNextLayer100();
-        _saveLevel!.Request();
+        _saveLevel.Request();
     }
 
     public void Dead()
@@ -266,7 +270,7 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
     {
         lastAddHealth *= InfValue.GameBaseRate;
         maxHealth += lastAddHealth;
-        _saveLevel!.Request();
+        _saveLevel.Request();
         if (curLayer % InfValue.I100 == InfValue.Zero) SaveLevel100Data();
     }
 
@@ -323,7 +327,7 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
         if (!SaveStore.Exists(key)) SaveStore.Save(key, new LevelData(curLayer, lastAddHealth, maxHealth));
     }
 
-    public void SaveLevelData() => _saveLevelData.SaveIfChanged(new LevelData(curLayer, lastAddHealth, maxHealth));
+    public void SaveLevelData() => _saves.SaveIfChanged();
 
     public void UpdateCurLayerText()
     {
@@ -337,11 +341,7 @@ public sealed class EnemyProperty : Component, IModule, ISaveKeys, IEventListene
 
     public IEnumerator? StartLoadData()
     {
-        if (SaveStore.Exists(LeveDatSaveName))
-        {
-            var data = GameSaves.Load(LeveDatSaveName, new LevelData(curLayer, lastAddHealth, maxHealth));
-            (curLayer, lastAddHealth, maxHealth) = (data.CurLayer, data.LastAddHealth, data.MaxHealth);
-        }
+        _saves.LoadAll();
         ResetHealth();
         return null;
     }

@@ -7,14 +7,12 @@ namespace Zul;
 /// The player: the war-god value (战神值, the damage of a hit), the attack speed with its cap, the 100×
 /// push mode (快速推层) and the one-order damage bonus (一阶增伤). Every hit of the battle runs Attack.
 /// </summary>
-public sealed class PlayerProperty : Component, IModule, ISaveKeys
+public sealed class PlayerProperty : Component, IModule
 {
     public const string AttackKey = "WarGodAttack";
     public const string OneDmKey = "PlayerOneDm";
     /// <summary>The push-mode multiplier of the attack speed.</summary>
     public static readonly BigNumber TenAttackSpeedCount = InfValue.I100;
-
-    public IEnumerable<string> SaveKeys => new[] { AttackKey, OneDmKey };
 
     // Tuning.
     /// <summary>Base attacks per second.</summary>
@@ -45,9 +43,16 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
     /// <summary>One-order damage bonus, paid by the lottery.</summary>
     public BigNumber oneDm = InfValue.Zero;
 
-    readonly SaveSlot<BigNumber> _saveAttack = new(AttackKey, InfValue.Zero);
-    readonly SaveSlot<BigNumber> _lastSaveDm = new(OneDmKey, InfValue.Zero);
-    CountedSave? _saveOneDm;
+    readonly ModuleSaves _saves;
+    readonly CountedSave _saveOneDm;
+
+    public PlayerProperty()
+    {
+        _saves = new ModuleSaves(this)
+            .Add(AttackKey, () => attack, v => attack = v, InfValue.Zero)
+            .Add(OneDmKey, () => oneDm, v => oneDm = v, InfValue.Zero);
+        _saveOneDm = _saves.Counted(OneDmKey);
+    }
 
     public bool TenAttackSpeed => tenAttackSpeed;
 
@@ -76,8 +81,6 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
     /// <summary>The damage of one hit.</summary>
     public BigNumber ActualAttack => attack * stoneInventory.braveryEffect;
 
-    protected override void Awake() => _saveOneDm = new CountedSave(this, SaveOneDm);
-
     protected override void Start() => UpdateAttackText();
 
     /// <summary>One hit, then the per-attack hooks (none in push mode).</summary>
@@ -102,10 +105,10 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
     public void OneDmAdd(BigNumber count)
     {
         oneDm += count;
-        _saveOneDm!.Request();
+        _saveOneDm.Request();
     }
 
-    public void SaveOneDm() => _lastSaveDm.SaveIfChanged(oneDm);
+    public void SaveOneDm() => _saves.SaveIfChanged(OneDmKey);
 
     /// <summary>The push-mode button: off when on, else the confirmation panel.</summary>
     public void SwitchTenAttackSpeed()
@@ -143,8 +146,7 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
 
     public IEnumerator? StartLoadData()
     {
-        attack = GameSaves.Load(AttackKey, attack);
-        oneDm = GameSaves.Load(OneDmKey, oneDm);
+        _saves.LoadAll();
         UpdateAttackText();
         return null;
     }
@@ -155,7 +157,7 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
         return null;
     }
 
-    IEnumerator AutoSaveGame() => Autosave.Endless(() => _saveAttack.SaveIfChanged(attack));
+    IEnumerator AutoSaveGame() => Autosave.Endless(() => _saves.SaveIfChanged(AttackKey));
 
     public IEnumerator? ProceedQuFan()
     {
@@ -166,8 +168,7 @@ public sealed class PlayerProperty : Component, IModule, ISaveKeys
     public IEnumerator? EndQuFan()
     {
         UpdateAttackText();
-        SaveStore.Save(AttackKey, attack);
-        _saveAttack.Saved = attack;
+        _saves.WriteNow(AttackKey);
         return null;
     }
 }

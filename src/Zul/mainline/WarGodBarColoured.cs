@@ -7,7 +7,7 @@ namespace Zul;
 /// The shape the green, blue and purple war-god bars share: fills come in from the previous bar, every
 /// whole fill raises the bar's effect and is passed on to the next bar, all in one division.
 /// </summary>
-public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGodBarFill
+public abstract class WarGodBarColoured : Component, IModule, IWarGodBarFill
 {
     /// <summary>Value of one fill; must be positive.</summary>
     public BigNumber maxValue = InfValue.Ten;
@@ -19,7 +19,11 @@ public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGod
     /// <summary>The multiplier another module reads.</summary>
     public BigNumber curEffect = InfValue.One;
 
-    SaveSlot<BigNumber>? _saveValue, _saveEffect;
+    readonly ModuleSaves _saves;
+
+    protected WarGodBarColoured() => _saves = new ModuleSaves(this)
+        .Add(() => ValueKey, () => curValue, v => curValue = v, InfValue.Zero)
+        .Add(() => EffectKey, () => curEffect, v => curEffect = v, InfValue.Zero);
 
     protected abstract string ValueKey { get; }
     protected abstract string EffectKey { get; }
@@ -30,10 +34,6 @@ public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGod
     protected virtual void AfterFill() { }
     protected abstract string EffectString();
 
-    public IEnumerable<string> SaveKeys => new[] { ValueKey, EffectKey };
-
-    SaveSlot<BigNumber> ValueSlot => _saveValue ??= new SaveSlot<BigNumber>(ValueKey, InfValue.Zero);
-    SaveSlot<BigNumber> EffectSlot => _saveEffect ??= new SaveSlot<BigNumber>(EffectKey, InfValue.Zero);
 
     /// <summary>Receives fills from the previous bar.</summary>
     public void AddWhenWhiteFull(BigNumber addNum)
@@ -56,18 +56,11 @@ public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGod
         if (effectText != null) effectText.Content = EffectString();
     }
 
-    public void SaveData()
-    {
-        ValueSlot.SaveIfChanged(curValue);
-        EffectSlot.SaveIfChanged(curEffect);
-    }
-
-    IEnumerator AutoSaveData() => Autosave.Endless(() => ValueSlot.SaveIfChanged(curValue), () => EffectSlot.SaveIfChanged(curEffect));
+    public void SaveData() => _saves.SaveIfChanged();
 
     public IEnumerator? StartLoadData()
     {
-        curValue = GameSaves.Load(ValueKey, curValue);
-        curEffect = GameSaves.Load(EffectKey, curEffect);
+        _saves.LoadAll();
         if (curValue > maxValue) Bar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else Bar?.UpdateBar(curValue, maxValue);
         return null;
@@ -75,7 +68,7 @@ public abstract class WarGodBarColoured : Component, IModule, ISaveKeys, IWarGod
 
     public IEnumerator? StartSaveData()
     {
-        StartRoutine(AutoSaveData());
+        StartRoutine(_saves.Endless());
         UpdateEffectText();
         return null;
     }

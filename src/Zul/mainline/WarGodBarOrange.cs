@@ -7,11 +7,9 @@ namespace Zul;
 /// The 橙 war-god bar, the end of the chain: filled by the purple bar; its two effects divide the 领悟
 /// costs (effect 1 the 极 cost, effect 2 the three dimensions).
 /// </summary>
-public sealed class WarGodBarOrange : Component, IModule, ISaveKeys, IWarGodBarFill
+public sealed class WarGodBarOrange : Component, IModule, IWarGodBarFill
 {
     public const string ValueKey = "WarGodBarOrangeCurValue", Effect1Key = "WarGodBarOrangeCurEffect1", Effect2Key = "WarGodBarOrangeCurEffect2";
-
-    public IEnumerable<string> SaveKeys => new[] { ValueKey, Effect1Key, Effect2Key };
 
     public HealthBar? orangeBar;
     public ElementalProperty elementalProperty = null!;
@@ -25,9 +23,12 @@ public sealed class WarGodBarOrange : Component, IModule, ISaveKeys, IWarGodBarF
     public BigNumber curEffect1 = InfValue.One;
     public BigNumber curEffect2 = InfValue.One;
 
-    readonly SaveSlot<BigNumber> _saveCurValue = new(ValueKey, InfValue.Zero);
-    readonly SaveSlot<BigNumber> _saveCurEffect1 = new(Effect1Key, InfValue.Zero);
-    readonly SaveSlot<BigNumber> _saveCurEffect2 = new(Effect2Key, InfValue.Zero);
+    readonly ModuleSaves _saves;
+
+    public WarGodBarOrange() => _saves = new ModuleSaves(this)
+        .Add(ValueKey, () => curValue, v => curValue = v, InfValue.Zero)
+        .Add(Effect1Key, () => curEffect1, v => curEffect1 = v, InfValue.Zero)
+        .Add(Effect2Key, () => curEffect2, v => curEffect2 = v, InfValue.Zero);
 
     public void AddWhenWhiteFull(BigNumber addNum)
     {
@@ -52,22 +53,14 @@ public sealed class WarGodBarOrange : Component, IModule, ISaveKeys, IWarGodBarF
     public void SaveData()
     {
         // A 去凡 ends here: written at once, not through the queue.
-        SaveStore.Save(ValueKey, curValue);
-        SaveStore.Save(Effect1Key, curEffect1);
-        SaveStore.Save(Effect2Key, curEffect2);
-        (_saveCurValue.Saved, _saveCurEffect1.Saved, _saveCurEffect2.Saved) = (curValue, curEffect1, curEffect2);
+        _saves.WriteNow();
     }
 
-    IEnumerator AutoSaveData() => Autosave.Endless(true,
-        () => _saveCurValue.SaveIfChanged(curValue),
-        () => _saveCurEffect1.SaveIfChanged(curEffect1),
-        () => _saveCurEffect2.SaveIfChanged(curEffect2));
+    IEnumerator AutoSaveData() => _saves.Endless(secondPool: true);
 
     public IEnumerator? StartLoadData()
     {
-        curValue = GameSaves.Load(ValueKey, curValue);
-        curEffect1 = GameSaves.Load(Effect1Key, curEffect1);
-        curEffect2 = GameSaves.Load(Effect2Key, curEffect2);
+        _saves.LoadAll();
         if (curValue > maxValue) orangeBar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else orangeBar?.UpdateBar(curValue, maxValue);
         return null;

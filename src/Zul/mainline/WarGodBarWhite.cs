@@ -7,11 +7,9 @@ namespace Zul;
 /// The 白 war-god bar: every attack adds a little; whole fills, settled every 0.1 s while the battle
 /// fights, pay war-god value to the player and one fill each to the green bar.
 /// </summary>
-public sealed class WarGodBarWhite : Component, IModule, ISaveKeys
+public sealed class WarGodBarWhite : Component, IModule
 {
     public const string SaveKey = "WarGodBarWhiteCurValue";
-
-    public IEnumerable<string> SaveKeys => new[] { SaveKey };
 
     public HealthBar? whiteBar;
     public PlayerProperty playerProperty = null!;
@@ -29,7 +27,9 @@ public sealed class WarGodBarWhite : Component, IModule, ISaveKeys
     public BigNumber curValue = InfValue.Zero;
 
     readonly WaitForSecondsRealtime _checkTime = new(0.1);
-    readonly SaveSlot<BigNumber> _saveCurValue = new(SaveKey, InfValue.Zero);
+    readonly ModuleSaves _saves;
+
+    public WarGodBarWhite() => _saves = new ModuleSaves(this).Add(SaveKey, () => curValue, v => curValue = v, InfValue.Zero);
 
     /// <summary>White value per attack.</summary>
     public BigNumber WhiteAttackAdd =>
@@ -84,23 +84,11 @@ public sealed class WarGodBarWhite : Component, IModule, ISaveKeys
         attackEffectText.Content = StringBuilderHelper.GetStringAndRelease(sb);
     }
 
-    public void SaveCurValue() => _saveCurValue.SaveIfChanged(curValue);
-
-    IEnumerator AutoUpdateAttackEffectText()
-    {
-        var pools = WaitForSecondsRealtimePool.Instance;
-        while (true)
-        {
-            UpdateAttackEffectText();
-            var wait = pools.Get();
-            yield return wait;
-            pools.Return(wait);
-        }
-    }
+    public void SaveCurValue() => _saves.SaveIfChanged();
 
     public IEnumerator? StartLoadData()
     {
-        curValue = GameSaves.Load(SaveKey, curValue);
+        _saves.LoadAll();
         if (curValue > maxValue) whiteBar?.UpdateBarWithMassCount(BigNumber.Truncate(curValue / maxValue));
         else whiteBar?.UpdateBar(curValue, maxValue);
         return null;
@@ -108,8 +96,8 @@ public sealed class WarGodBarWhite : Component, IModule, ISaveKeys
 
     public IEnumerator? StartSaveData()
     {
-        StartRoutine(Autosave.Endless(SaveCurValue));
-        StartRoutine(AutoUpdateAttackEffectText());
+        StartRoutine(_saves.Endless());
+        StartRoutine(Periodic.Every(UpdateAttackEffectText, tickFirst: true));
         UpdateText();
         StartRoutine(AutoCheckMaxValue());
         return null;

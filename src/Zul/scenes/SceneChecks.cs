@@ -29,9 +29,6 @@ public static class SceneChecks
         }
         foreach (var book in ModuleSaves.Of(scene.Engine, scene).Concat(ModuleSaves.Of(scene.Engine, scene.Engine.Scenes.Persistent)))
             foreach (var key in book.Keys) Claim(key, book.Owner, book.Owner.ToString());
-        foreach (var c in Components(scene))
-            if (c is ISaveKeys keys)
-                foreach (var key in keys.SaveKeys) Claim(key, c, c.ToString());
     }
 
     static string Who(object owner) => owner.ToString() ?? "?";

@@ -7,10 +7,8 @@ namespace Zul;
 /// 星能-星能, the accelerator: turns 尘埃体 into 星胚 on every attack. So far it holds the conversion rate
 /// and efficiency with their step controls; production follows with the ChaoFan modules, and its hooks are neutral until then.
 /// </summary>
-public sealed class XingNengXingNeng : Component, IModule, ISaveKeys
+public sealed class XingNengXingNeng : Component, IModule
 {
-    public IEnumerable<string> SaveKeys => new[] { Save8Name, Save9Name };
-
     public enum RateCount { I1 = 0, I10 = 1, I100 = 2 }
 
     public const string Save8Name = "ChaoFan/XingNeng/SaveData8";
@@ -59,9 +57,15 @@ public sealed class XingNengXingNeng : Component, IModule, ISaveKeys
         if (translateRatio < InfValue.One) translateRatio = InfValue.One;
     }
 
-    public void AfterSetTranslateRate() => SaveStore.Save(Save8Name, translateRate);
+    readonly ModuleSaves _saves;
 
-    public void AfterSetTranslateRatio() => SaveStore.Save(Save9Name, translateRatio);
+    public XingNengXingNeng() => _saves = new ModuleSaves(this)
+        .Add(Save8Name, () => translateRate, v => translateRate = v, InfValue.Zero)
+        .Add(Save9Name, () => translateRatio, v => translateRatio = v, InfValue.Zero);
+
+    public void AfterSetTranslateRate() => _saves.WriteNow(Save8Name);
+
+    public void AfterSetTranslateRatio() => _saves.WriteNow(Save9Name);
 
     /// <summary>Switches the acceleration off when it is on.</summary>
     public void CloseXingNeng()

@@ -20,6 +20,10 @@ public sealed class SwitchButton2 : Component
 
     Button? _btn;
     Text? _text;
+    readonly ModuleSaves _saves;
+
+    // The key is the scene's; a switch that saves nothing declares none.
+    public SwitchButton2() => _saves = new ModuleSaves(this).Add(() => isSaveData ? saveName : "", () => switchType, v => switchType = v, false);
 
     public bool SwitchType => switchType;
 
@@ -33,14 +37,9 @@ public sealed class SwitchButton2 : Component
 
     protected override void Start()
     {
-        if (!isSaveData || !SaveStore.Exists(saveName)) return;
-        try { switchType = SaveStore.Load(saveName, switchType); }
-        catch (SaveFileDamaged e)
-        {
-            // Keep the scene's state; the next click writes a sound file.
-            Log.Error(e.Message);
-            return;
-        }
+        // A missing or damaged file keeps the scene's state; the next click writes a sound one.
+        if (!isSaveData || _saves.LoadAll() == 0) return;
+        _saves.MarkSaved();
         Apply();
     }
 
@@ -48,7 +47,7 @@ public sealed class SwitchButton2 : Component
     {
         switchType = !switchType;
         Apply();
-        if (isSaveData) SaveStore.Save(saveName, switchType);
+        if (isSaveData) _saves.WriteNow();
     }
 
     void Apply()
