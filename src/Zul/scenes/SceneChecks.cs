@@ -51,7 +51,8 @@ public static class SceneChecks
 
     static FieldInfo[] RequiredFields(Type type) => Required.GetOrAdd(type, static t =>
     {
-        if (t.Assembly != typeof(SceneChecks).Assembly) return Array.Empty<FieldInfo>();
+        // The engine's own widgets are wired by their builders; the game's components by the composition.
+        if (t.Assembly == typeof(Component).Assembly) return Array.Empty<FieldInfo>();
         var nullability = new NullabilityInfoContext();
         var list = new List<FieldInfo>();
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
