@@ -94,7 +94,7 @@ public sealed class DesktopHost
             if (_engine.TargetFrameRate != appliedFps)
             {
                 appliedFps = _engine.TargetFrameRate;
-                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+                Raylib.SetTargetFPS(appliedFps > 0 && !_options.FixedStep ? appliedFps : 0);
             }
 
             var vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -104,7 +104,7 @@ public sealed class DesktopHost
 
             ScriptedClicks(frame);
             double now = clock.Elapsed.TotalSeconds;
-            _engine.Tick(now - last);
+            _engine.Tick(_options.FixedStep ? FixedFrameSeconds : now - last);
             last = now;
 
             // The tick may have loaded another scene with another canvas.
@@ -122,6 +122,9 @@ public sealed class DesktopHost
         if (_engine.QuitRequested) Log.Info($"The game quit at frame {frame}.");
         return 0;
     }
+
+    /// <summary>The frame length of <c>--fixed-step</c>, the game's own 60 frames a second.</summary>
+    const double FixedFrameSeconds = 1.0 / 60.0;
 
     int _nextClick;
 

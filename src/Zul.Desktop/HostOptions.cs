@@ -12,17 +12,21 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     public string? Font { get; init; }
     public bool Help { get; init; }
+    /// <summary>Each frame advances the game by exactly 1/60 s and the frame cap is off: scripted runs go as fast as the machine draws.</summary>
+    public bool FixedStep { get; init; }
     /// <summary>Scripted clicks: the button at the path is clicked at the frame, or at the first later frame it can be.</summary>
     public IReadOnlyList<(string Path, int Frame)> Clicks { get; init; } = Array.Empty<(string, int)>();
 
     public const string Usage =
-        "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf]\n" +
+        "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--click PATH@N] [--fixed-step]\n" +
         "  --scene NAME         scene to load (default Start; Main skips the login)\n" +
         "  --data-dir PATH      save and log folder (default: $ZUL_DATA_DIR, else the user-data folder)\n" +
         "  --frames N           run N frames, then exit\n" +
         "  --screenshot FILE    after the last frame write the window to FILE as PNG (30 frames unless --frames)\n" +
         "  --font FILE          draw with this .ttf/.otf instead of the shipped font\n" +
-        "  --click PATH@N       click the button at PATH at frame N (or as soon as it can be clicked); repeatable";
+        "  --click PATH@N       click the button at PATH at frame N (or as soon as it can be clicked); repeatable\n" +
+        "  --fixed-step         advance the game 1/60 s a frame and draw as fast as possible (scripted runs, tests)\n" +
+        "  -h, --help           this text";
 
     public static HostOptions Parse(string[] args)
     {
@@ -42,6 +46,7 @@ public sealed record HostOptions
                 "--screenshot" => o with { Screenshot = Path.GetFullPath(Value()) },
                 "--font" => o with { Font = Path.GetFullPath(Value()) },
                 "--click" => o with { Clicks = o.Clicks.Append(ParseClick(Value())).ToArray() },
+                "--fixed-step" => o with { FixedStep = true },
                 "-h" or "--help" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
             };

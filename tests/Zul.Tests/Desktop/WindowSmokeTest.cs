@@ -38,7 +38,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             foreach (var shot in new[] { helpPng, png })
             {
                 var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                    DotnetHost(), host, "--scene", "Main", "--frames", "120", "--screenshot", shot, "--data-dir", data);
+                    DotnetHost(), host, "--scene", "Main", "--frames", "120", "--screenshot", shot, "--data-dir", data, "--fixed-step");
                 Assert.True(code == 0, $"The host exited with {code}:\n{log}");
                 Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
             }
@@ -152,7 +152,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
                 "--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
                 "--click", "MainCanvas/Help/Box/Close@120", "--click", "MainCanvas/Content/MainLine/Battle/AutoCombat@125",
                 "--click", "MainCanvas/Content/MainLine/Gain/Ad@150", "--click", "MainCanvas/Content/MainLine/Gain/Ad@600",
-                "--click", "MainCanvas/Content/MainLine/Gain/GoOffline@1000", "--frames", "2100"));
+                "--click", "MainCanvas/Content/MainLine/Gain/GoOffline@1000", "--frames", "2100", "--fixed-step"));
             Assert.True(code == 0, $"The host exited with {code}:\n{log}");
             Assert.Contains("开始游戏", log);
             Assert.Contains("Clicked MainCanvas/Content/MainLine/Gain/GoOffline", log);
@@ -163,7 +163,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             // The next start: log in, enter once the time is confirmed, and the report is up.
             var shot = Path.Combine(tmp.FullName, "report.png");
             (code, log) = Run(xvfbRun, X("--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
-                "--frames", "300", "--screenshot", shot));
+                "--frames", "300", "--screenshot", shot, "--fixed-step"));
             Assert.True(code == 0, $"The host exited with {code}:\n{log}");
             Assert.Contains("开始计算离线收益", log);
             using (new Zul.Platform.Engine(data).AsCurrent())
