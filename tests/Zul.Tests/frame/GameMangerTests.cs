@@ -44,7 +44,9 @@ public class GameMangerTests : IDisposable
         var (host, shown, events) = Start();
         using (host)
         {
-            Assert.True(host.IsShown("MainCanvas/Loading") || host.Hub.IsStarted == false);
+            host.Step();
+            Assert.True(host.IsShown("MainCanvas/Loading"));
+            Assert.False(host.Hub.IsStarted);
             Assert.True(host.RunUntilStarted());
             Assert.Equal(HubTexts, shown.Select(s => s.text));
             Assert.Equal(60, Application.TargetFrameRate);

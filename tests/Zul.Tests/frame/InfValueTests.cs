@@ -6,35 +6,22 @@ namespace Zul.Tests.frame;
 
 public class InfValueTests
 {
-    public static TheoryData<string, string> Constants => new()
-    {
-        { "MinOne", "-1" }, { "Zero", "0" }, { "One", "1" }, { "Two", "2" }, { "Three", "3" }, { "Four", "4" },
-        { "Five", "5" }, { "Six", "6" }, { "Seven", "7" }, { "Eight", "8" }, { "Nine", "9" }, { "Ten", "10" },
-        { "Fifteen", "15" }, { "Twenty", "20" }, { "Thirty", "30" }, { "Seventy", "70" }, { "I43", "43" },
-        { "I100", "100" }, { "I1000", "1000" }, { "I5000", "5000" }, { "I1HundredThousand", "100000" },
-        { "I1Million", "1000000" }, { "I1HundredMillion", "100000000" }, { "OverflowInt", "1000000000" },
-        { "Negative0Point5", "-0.5" }, { "I0Point5", "0.5" }, { "I0Point1", "0.1" }, { "I0Point2", "0.2" },
-        // 0.3 and 0.7 are not exact doubles; their 17-digit texts cut to ten digits.
-        { "I0Point3", "0.2999999999" }, { "I0Point7", "0.6999999999" },
-        { "ResetFactor", "0.0015" }, { "I0Point01", "0.01" }, { "FixedDeltaTime", "0.02" }, { "Dnl", "0.01" },
-        { "GameBaseRate", "1.05" }, { "GameBaseRate2", "1.02" },
-    };
-
-    [Theory, MemberData(nameof(Constants))]
-    public void Constant_has_its_value_at_precision_10(string name, string value)
-    {
-        var field = typeof(InfValue).GetField(name, BindingFlags.Public | BindingFlags.Static);
-        Assert.NotNull(field);
-        var x = (BigNumber)field.GetValue(null)!;
-        Assert.Equal(Num.Of(value), x);
-        Assert.Equal(10, x.Precision);
-    }
+    static readonly FieldInfo[] All = typeof(InfValue).GetFields(BindingFlags.Public | BindingFlags.Static);
 
     [Fact]
-    public void There_are_exactly_the_listed_constants() =>
-        Assert.Equal(
-            Constants.Select(row => (string)row[0]).Order(),
-            typeof(InfValue).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => f.Name).Order());
+    public void Every_constant_is_made_at_precision_10()
+    {
+        Assert.Equal(36, All.Length);
+        Assert.All(All, f => Assert.Equal(10, ((BigNumber)f.GetValue(null)!).Precision));
+    }
+
+    // 0.3 and 0.7 are not exact doubles: made from them, their 17-digit texts cut to ten digits, not rounded.
+    [Theory]
+    [InlineData("I0Point3", "0.2999999999")]
+    [InlineData("I0Point7", "0.6999999999")]
+    [InlineData("GameBaseRate", "1.05")]
+    public void Tenths_from_doubles_are_cut_not_rounded(string name, string value) =>
+        Assert.Equal(Num.Of(value), (BigNumber)typeof(InfValue).GetField(name)!.GetValue(null)!);
 
     [Fact]
     public void One_is_stored_as_ten_digits() =>

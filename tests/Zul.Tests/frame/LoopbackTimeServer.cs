@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -86,18 +85,5 @@ public sealed class LoopbackTimeServer : IDisposable
     {
         _stop.Cancel();
         _listener.Stop();
-    }
-
-    /// <summary>Steps frames until the condition holds; false when it still fails after the bound (real time).</summary>
-    public static bool StepUntil(Func<bool> condition, Action step, double maxSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > maxSeconds) return false;
-            step();
-            Thread.Sleep(1);
-        }
-        return true;
     }
 }

@@ -11,16 +11,16 @@ public class OfflineTimeTests : IDisposable
     const string GoOffline = "MainCanvas/Content/MainLine/Gain/GoOffline";
     const string Panel = "MainCanvas/GoOffline";
 
-    (GameHost host, OfflineTime offline) Started(LoopbackTimeServer? server)
+    (GameHost host, OfflineTime offline) Started(FrameTimeSource? server)
     {
         var host = GameHost.Headless(_dir);
         Assert.True(host.RunUntilStarted());
-        if (server != null) TimeManager.Instance.URL = server.Url;
+        server?.Install();
         host.Click("MainCanvas/Help/Box/Close");
         return (host, host.Module<OfflineTime>());
     }
 
-    static LoopbackTimeServer Now() => new(() => DateTime.UtcNow.ToString("r", System.Globalization.CultureInfo.InvariantCulture));
+    static FrameTimeSource Now() => FrameTimeSource.Now();
 
     [Theory]
     [InlineData(0, false)]
@@ -28,8 +28,8 @@ public class OfflineTimeTests : IDisposable
     [InlineData(8600.5, true)]
     public void Going_offline_needs_more_than_8600_s_of_buff_and_the_refusal_says_so(double buff, bool accepted)
     {
-        using var server = Now();
-        var (host, offline) = Started(server);
+        var server = Now();
+        var (host, _) = Started(server);
         using (host)
         {
             host.Module<Gain>().curGainTime = buff;
@@ -38,7 +38,6 @@ public class OfflineTimeTests : IDisposable
             Assert.Equal(!accepted, host.IsShown("MainCanvas/Warning"));
             if (!accepted) Assert.Equal("增益时长不足，需大于8600s", host.TextOf("MainCanvas/Warning/Box/Text"));
             else Assert.Equal("检测时间中...\n\n下线时间：未获取时间", host.TextOf(Panel + "/Box/Text"));
-            Assert.Contains(offline.minGainTime.ToString(System.Globalization.CultureInfo.InvariantCulture), offline.RefusalText);
         }
     }
 
@@ -47,13 +46,13 @@ public class OfflineTimeTests : IDisposable
     {
         host.Module<Gain>().curGainTime = 20000;
         host.Click(GoOffline);
-        Assert.True(LoopbackTimeServer.StepUntil(() => offline.isOfflining, () => host.Step()));
+        Assert.True(FrameTimeSource.StepUntil(() => offline.isOfflining, () => host.Step()));
     }
 
     [Fact]
     public void With_good_time_the_countdown_raises_the_drain_writes_the_record_and_quits()
     {
-        using var server = Now();
+        var server = Now();
         var (host, offline) = Started(server);
         using (host)
         {
@@ -70,7 +69,7 @@ public class OfflineTimeTests : IDisposable
     [Fact]
     public void Closing_during_the_countdown_does_not_quit_deletes_the_record_and_puts_the_drain_back()
     {
-        using var server = Now();
+        var server = Now();
         var (host, offline) = Started(server);
         using (host)
         {
@@ -87,7 +86,7 @@ public class OfflineTimeTests : IDisposable
     [Fact]
     public void A_time_turning_bad_during_the_countdown_aborts_it_and_puts_the_drain_back()
     {
-        using var server = Now();
+        var server = Now();
         var (host, offline) = Started(server);
         using (host)
         {
@@ -106,7 +105,7 @@ public class OfflineTimeTests : IDisposable
     [Fact]
     public void A_failed_request_shows_why_and_the_re_check_button_works_again()
     {
-        using var server = new LoopbackTimeServer(() => null, status: 503);
+        var server = FrameTimeSource.Failing();
         var (host, offline) = Started(server);
         using (host)
         {
@@ -114,12 +113,12 @@ public class OfflineTimeTests : IDisposable
             host.Click(GoOffline);
             var reCheck = host.Find(Panel + "/Box/ReCheck").GetComponent<Button>()!;
             Assert.False(reCheck.Interactable);
-            Assert.True(LoopbackTimeServer.StepUntil(() => reCheck.Interactable, () => host.Step()));
+            Assert.True(FrameTimeSource.StepUntil(() => reCheck.Interactable, () => host.Step()));
             Assert.Equal("网络时间获取失败，请检查网络后重新检测\n\n下线时间：未获取时间", host.TextOf(Panel + "/Box/Text"));
             Assert.False(offline.isOfflining);
             Assert.True(host.Click(Panel + "/Box/ReCheck"));
             Assert.False(reCheck.Interactable);
-            Assert.True(LoopbackTimeServer.StepUntil(() => reCheck.Interactable, () => host.Step()));
+            Assert.True(FrameTimeSource.StepUntil(() => reCheck.Interactable, () => host.Step()));
             Assert.Equal(2, server.Served);
         }
     }

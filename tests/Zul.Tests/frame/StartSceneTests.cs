@@ -27,19 +27,19 @@ public class StartSceneTests : IDisposable
         public void Logout() { }
     }
 
-    GameHost Start(IPlayTimeComplianceService? compliance = null, LoopbackTimeServer? time = null, IStoreLoginService? login = null)
+    GameHost Start(IPlayTimeComplianceService? compliance = null, FrameTimeSource? time = null, IStoreLoginService? login = null)
     {
         var host = GameHost.HeadlessFromStart(_dir);
         if (compliance != null) Services.Compliance = compliance;
         if (login != null) Services.StoreLogin = login;
-        if (time != null) TimeManager.Instance.URL = time.Url;
+        time?.Install();
         host.Step(3);
         return host;
     }
 
     Button Btn(GameHost host, string name) => host.Find(Column + name).GetComponent<Button>()!;
 
-    static LoopbackTimeServer Now() => new(() => DateTime.UtcNow.ToString("r", System.Globalization.CultureInfo.InvariantCulture));
+    static FrameTimeSource Now() => FrameTimeSource.Now();
 
     [Fact]
     public void The_main_scene_waits_at_0_9_until_the_player_logs_in_and_enters()
@@ -154,11 +154,11 @@ public class StartSceneTests : IDisposable
     public void A_confirmed_offline_record_allows_the_settlement_and_the_main_scene_shows_the_report()
     {
         WentOffline(DateTime.Now.AddSeconds(-1800));
-        using var time = Now();
+        var time = Now();
         using var host = Start(time: time);
         Assert.True(host.Click(Column + "Login"));
         var enter = Btn(host, "Enter");
-        Assert.True(LoopbackTimeServer.StepUntil(() => enter.Interactable, () => host.Step()));
+        Assert.True(FrameTimeSource.StepUntil(() => enter.Interactable, () => host.Step()));
         Assert.True(TimeManager.Instance.canOfflineReward);
         Assert.StartsWith("离线功能:已开启,可进入游戏\n离线时间:", host.TextOf(Column + "OnlineTime/Text"));
         Assert.True(host.Click(Column + "Enter"));
@@ -173,11 +173,11 @@ public class StartSceneTests : IDisposable
     public void Without_network_time_the_player_can_still_enter_giving_up_that_offline_reward()
     {
         WentOffline(DateTime.Now.AddSeconds(-1800));
-        using var time = new LoopbackTimeServer(() => null, status: 500);
+        var time = FrameTimeSource.Failing();
         using var host = Start(time: time);
         Assert.True(host.Click(Column + "Login"));
         var enter = Btn(host, "Enter");
-        Assert.True(LoopbackTimeServer.StepUntil(() => enter.Interactable, () => host.Step()));
+        Assert.True(FrameTimeSource.StepUntil(() => enter.Interactable, () => host.Step()));
         Assert.Contains("网络时间获取失败,请重新检测", host.TextOf(Column + "OnlineTime/Text"));
         Assert.True(Btn(host, "OnlineTime/ReCheck").Interactable);
         Assert.Equal("放弃离线收益并进入", host.TextOf(Column + "Enter"));

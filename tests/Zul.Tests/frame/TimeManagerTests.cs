@@ -31,15 +31,15 @@ public class TimeManagerTests : IDisposable
 
     static readonly DateTime Device = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Local);
 
-    string Check(LoopbackTimeServer server, double timeout = 8)
+    // The source answers on the second frame after the request; the result is heard on that frame.
+    string Check(FrameTimeSource source)
     {
         var keeper = TimeManager.Instance;
-        keeper.URL = server.Url;
-        keeper.requestTimeout = timeout;
+        source.Install();
         keeper.deviceClock = () => Device;
         _heard.Names.Clear();
         keeper.StartRoutine(keeper.CheckData());
-        Assert.True(LoopbackTimeServer.StepUntil(() => _heard.Names.Count > 0, () => _engine.Step(1)), "the check raised nothing");
+        Assert.True(FrameTimeSource.StepUntil(() => _heard.Names.Count > 0, () => _engine.Step(1), maxFrames: 4), "the check raised nothing");
         return Assert.Single(_heard.Names);
     }
 
@@ -51,7 +51,7 @@ public class TimeManagerTests : IDisposable
     [InlineData(-301, "改时间了")]
     public void Network_time_within_300_s_of_the_device_clock_is_accepted(int drift, string expected)
     {
-        using var server = LoopbackTimeServer.At(Device.ToUniversalTime().AddSeconds(drift));
+        var server = FrameTimeSource.At(Device.ToUniversalTime().AddSeconds(drift));
         Assert.Equal(expected, Check(server));
         var keeper = TimeManager.Instance;
         if (expected == TimeManager.TimeOkEvent) Assert.Equal(Device.AddSeconds(drift), keeper.LastCheckTime);
@@ -64,16 +64,23 @@ public class TimeManagerTests : IDisposable
     {
         // Went offline an hour "after" the device's clock now: the clock was turned back.
         SaveStore.Save(TimeManager.SAVE_TIME, new TimeManager.SaveData { OfflineTime = Device.AddHours(1) });
-        using var server = LoopbackTimeServer.At(Device.ToUniversalTime());
+        var server = FrameTimeSource.At(Device.ToUniversalTime());
         Assert.Equal("改时间了", Check(server));
     }
 
     [Fact]
     public void A_response_without_a_date_gives_no_time()
     {
-        using var server = new LoopbackTimeServer(() => null);
+        var server = FrameTimeSource.NoDate();
         Assert.Equal("无时间获取", Check(server));
         Assert.Contains(_engine.LogLines, l => l.Message == "DATE is null");
+    }
+
+    [Fact]
+    public void A_failed_request_ends_with_a_failure_the_panels_can_show()
+    {
+        Assert.Equal(TimeManager.RequestFailedEvent, Check(FrameTimeSource.Failing("HTTP 503")));
+        Assert.Equal("HTTP 503", TimeManager.Instance.LastError);
     }
 
     public static TheoryData<string, int, bool> Failures => new()
@@ -82,14 +89,24 @@ public class TimeManagerTests : IDisposable
         { "no answer", 200, true },
     };
 
+    // The real HEAD request against a loopback server: an error status or silence is a failure, never an exception.
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_or_silent_request_ends_with_a_failure_the_panels_can_show(string why, int status, bool silent)
+    public async Task The_http_source_reports_an_error_status_or_silence_as_a_failure(string why, int status, bool silent)
     {
         using var server = new LoopbackTimeServer(() => "Sat, 14 Mar 2026 11:00:00 GMT", status, silent);
-        Assert.Equal(TimeManager.RequestFailedEvent, Check(server, timeout: silent ? 0.3 : 8));
-        Assert.NotNull(TimeManager.Instance.LastError);
-        Assert.True(why.Length > 0);
+        var answer = await new HttpTimeSource().HeadAsync(server.Url, TimeSpan.FromSeconds(silent ? 0.3 : 8));
+        Assert.False(answer.Ok, why);
+        Assert.False(string.IsNullOrEmpty(answer.Error), why);
+    }
+
+    [Fact]
+    public async Task The_http_source_reads_the_date_header()
+    {
+        using var server = LoopbackTimeServer.At(new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Utc));
+        var answer = await new HttpTimeSource().HeadAsync(server.Url, TimeSpan.FromSeconds(8));
+        Assert.True(answer.Ok);
+        Assert.Equal("Sat, 14 Mar 2026 11:00:00 GMT", answer.DateHeader);
     }
 
     public static TheoryData<string, DateTime> Dates => new()
