@@ -183,7 +183,7 @@ public sealed class GameManger : Component
             yield return StartRoutine(Guarded("GameManger", "OfflineReward", OfflineReward));
         }
 
-        Guard("gain", "UpdateGainText", () => gain.UpdateGainText());
+        Guard("gain", "UpdateGainText", () => modules.Frame.Gain.UpdateGainText());
 
         if (!_saves.Exists(FirstEnterGameKey))
         {
@@ -194,38 +194,11 @@ public sealed class GameManger : Component
 
         IsStarted = true;
         Log.Info("开始游戏");
-        Guard("lianHua", "StartAutoLianHua", () => lianHua.StartAutoLianHua());
+        Guard("lianHua", "StartAutoLianHua", () => modules.LiLian.LianHua.StartAutoLianHua());
     }
 
-    // The settlement's modules, read from the registry.
-    PlayerProperty playerProperty => modules.MainLine.PlayerProperty;
-    CombatScene combatScene => modules.MainLine.CombatScene;
-    EnemyProperty enemyProperty => modules.MainLine.EnemyProperty;
-    WarGodBarWhite warGodBarWhite => modules.MainLine.WarGodBarWhite;
-    Gain gain => modules.Frame.Gain;
-    ElementalStoneUI fortitudeStone => modules.LiLian.FortitudeStone;
-    ElementalStoneUI treacheryStone => modules.LiLian.TreacheryStone;
-    ElementalStoneUI braveryStone => modules.LiLian.BraveryStone;
-    ElementalStoneExtra fortitudeStoneExtra => modules.LiLian.FortitudeStoneExtra;
-    ElementalStoneExtra treacheryStoneExtra => modules.LiLian.TreacheryStoneExtra;
-    ElementalStoneExtra braveryStoneExtra => modules.LiLian.BraveryStoneExtra;
-    ElementalStoneInventory stoneInventory => modules.LiLian.ElementalStoneInventory;
-    Heart heart => modules.LiLian.Heart;
-    BountySystem bountySystem => modules.LiLian.BountySystem;
-    CrystallizationEngine crystalEngine => modules.LiLian.CrystallizationEngine;
-    CrystallizationAccelerator accelerator => modules.LiLian.CrystallizationAccelerator;
-    ZhouYanBase zhouYanBase => modules.LiLian.ZhouYanBase;
-    MingKeTuZhi mingKeTuZhi => modules.LiLian.MingKeTuZhi;
-    MingKeYiShi mingKeYiShi => modules.LiLian.MingKeYiShi;
-    NeiHua neiHua => modules.LiLian.NeiHua;
-    LianHua lianHua => modules.LiLian.LianHua;
-    ChaoFan chaoFan => modules.ChaoFan.ChaoFan;
-    XingHui xingHui => modules.XingHui.XingHui;
-    PrimaryPet primaryPet => modules.Others.PrimaryPet;
-    BossChallenge bossChallenge => modules.Others.BossChallenge;
-    SkinSystem skinSystem => modules.Others.SkinSystem;
     /// <summary>异星 milestone 5 lets the settlement feed the accumulation and the heart alike.</summary>
-    XingChenYiXing? yiXing5 => modules.ChaoFan.YiXing.Length >= 5 ? modules.ChaoFan.YiXing[4] : null;
+    XingChenYiXing? YiXing5 => modules.ChaoFan.YiXing.Length >= 5 ? modules.ChaoFan.YiXing[4] : null;
 
     /// <summary>Seconds settled by the last settlement.</summary>
     public double LastRewardTime { get; private set; }
@@ -267,7 +240,7 @@ public sealed class GameManger : Component
         offlineRewardText.Content = "离线奖励结算";
         void Append(string text) => offlineRewardText.Content += text;
 
-        double rewardTime = Math.Min(timeManager?.OfflineRewardTime ?? 0, gain.curGainTime);
+        double rewardTime = Math.Min(timeManager?.OfflineRewardTime ?? 0, modules.Frame.Gain.curGainTime);
         if (rewardTime < 0) rewardTime = 0;
         if (i60Play)
         {
@@ -284,17 +257,17 @@ public sealed class GameManger : Component
         timeManager?.ClearOfflineData();
         LastRewardTime = rewardTime;
 
-        var attackBeforeReward = playerProperty.attack;
-        var (killCount, attackCount) = OfflineCounts(rewardTime, playerProperty.AttackSpeed, combatScene.AverageMonsterCombo, primaryPet.DoubleAttackEffect);
+        var attackBeforeReward = modules.MainLine.PlayerProperty.attack;
+        var (killCount, attackCount) = OfflineCounts(rewardTime, modules.MainLine.PlayerProperty.AttackSpeed, modules.MainLine.CombatScene.AverageMonsterCombo, modules.Others.PrimaryPet.DoubleAttackEffect);
         LastKillCount = killCount;
         LastAttackCount = attackCount;
 
         Append("\n攻击次数：" + BigNumber.Truncate(attackCount));
         Append("\n攻速超过200%部分提升奖励");
-        Append("\n当前奖励倍率为" + (playerProperty.AttackSpeedExtraReward * InfValue.I100).ToStringGame("g4") + "%");
+        Append("\n当前奖励倍率为" + (modules.MainLine.PlayerProperty.AttackSpeedExtraReward * InfValue.I100).ToStringGame("g4") + "%");
 
-        Guard("warGodBarWhite", "AddWhenAction", () => warGodBarWhite.AddWhenAction(attackCount));
-        Guard("warGodBarWhite", "SettleOneTime", () => warGodBarWhite.SettleOneTime());
+        Guard("warGodBarWhite", "AddWhenAction", () => modules.MainLine.WarGodBarWhite.AddWhenAction(attackCount));
+        Guard("warGodBarWhite", "SettleOneTime", () => modules.MainLine.WarGodBarWhite.SettleOneTime());
 
         var byRarity = new BigNumber[5];
         for (int r = 0; r < 5; r++) byRarity[r] = killCount * RarityShares[r];
@@ -305,7 +278,7 @@ public sealed class GameManger : Component
         {
             int rarity = r;
             _counts[r] = InfValue.Zero;
-            Guard("stoneInventory", "DropElementalStone", () => _counts[rarity] = stoneInventory.DropElementalStone((WorldRarity)rarity, byRarity[rarity]));
+            Guard("stoneInventory", "DropElementalStone", () => _counts[rarity] = modules.LiLian.ElementalStoneInventory.DropElementalStone((WorldRarity)rarity, byRarity[rarity]));
         }
         yield return null;
         for (int r = 0; r < 5; r++)
@@ -314,69 +287,69 @@ public sealed class GameManger : Component
             _newCounts[r] = InfValue.Zero;
         }
 
-        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(fortitudeStone, fortitudeStoneExtra)));
-        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(treacheryStone, treacheryStoneExtra)));
-        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(braveryStone, braveryStoneExtra)));
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(modules.LiLian.FortitudeStone, modules.LiLian.FortitudeStoneExtra)));
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(modules.LiLian.TreacheryStone, modules.LiLian.TreacheryStoneExtra)));
+        yield return StartRoutine(Guarded("GameManger", "ProcessStoneRewards", () => ProcessStoneRewards(modules.LiLian.BraveryStone, modules.LiLian.BraveryStoneExtra)));
 
         for (int r = 0; r < 5; r++)
         {
             int rarity = r;
-            Guard("heart", "AddRarityValue", () => heart.AddRarityValue((WorldRarity)rarity, _newCounts[rarity], stoneInventory.ExtraRarityValue));
+            Guard("heart", "AddRarityValue", () => modules.LiLian.Heart.AddRarityValue((WorldRarity)rarity, _newCounts[rarity], modules.LiLian.ElementalStoneInventory.ExtraRarityValue));
         }
-        Guard("bountySystem", "KillEvent", () => bountySystem.KillEvent(byRarity[0], byRarity[1], byRarity[2], byRarity[3], byRarity[4]));
+        Guard("bountySystem", "KillEvent", () => modules.LiLian.BountySystem.KillEvent(byRarity[0], byRarity[1], byRarity[2], byRarity[3], byRarity[4]));
         yield return new UnscaledWait(0.1);
 
         Append("—");
         Append("结晶");
-        Guard("crystalEngine", "AddSuccinctNumber", () => crystalEngine.AddSuccinctNumber(crystalEngine.ActualSuccinctPerSec * new BigNumber(rewardTime)));
+        Guard("crystalEngine", "AddSuccinctNumber", () => modules.LiLian.CrystallizationEngine.AddSuccinctNumber(modules.LiLian.CrystallizationEngine.ActualSuccinctPerSec * new BigNumber(rewardTime)));
         yield return new UnscaledWait(0.1);
 
         Append("—");
         Append("咒言");
         var seconds10 = new BigNumber(rewardTime, 10);
-        Guard("zhouYanBase", "GetZhouWen", () => zhouYanBase.GetZhouWen(BigNumber.Truncate(seconds10 * accelerator.Effect2)));
-        if (accelerator.EnableEffect1)
+        Guard("zhouYanBase", "GetZhouWen", () => modules.LiLian.ZhouYanBase.GetZhouWen(BigNumber.Truncate(seconds10 * modules.LiLian.CrystallizationAccelerator.Effect2)));
+        if (modules.LiLian.CrystallizationAccelerator.EnableEffect1)
         {
-            var interval = accelerator.ActualInterval;
+            var interval = modules.LiLian.CrystallizationAccelerator.ActualInterval;
             var n = BigNumber.Truncate(seconds10 / interval);
             var rest = seconds10 - n * interval;
-            var c = accelerator.curEffect1Interval;
+            var c = modules.LiLian.CrystallizationAccelerator.curEffect1Interval;
             if (c >= rest) c -= rest;
             else
             {
                 c = c + interval - rest;
                 n += InfValue.One;
             }
-            accelerator.curEffect1Interval = BigNumber.Truncate(c);
-            Guard("accelerator", "SaveSaveData5", () => accelerator.SaveSaveData5());
-            yield return StartRoutine(Guarded("zhouYanBase", "GetElementCrystalCor", () => zhouYanBase.GetElementCrystalCor(n)));
+            modules.LiLian.CrystallizationAccelerator.curEffect1Interval = BigNumber.Truncate(c);
+            Guard("accelerator", "SaveSaveData5", () => modules.LiLian.CrystallizationAccelerator.SaveSaveData5());
+            yield return StartRoutine(Guarded("zhouYanBase", "GetElementCrystalCor", () => modules.LiLian.ZhouYanBase.GetElementCrystalCor(n)));
         }
 
         Append("—");
         Append("铭刻");
-        Guard("mingKeTuZhi", "GetMingKeExpLostAttack", () => mingKeTuZhi.GetMingKeExpLostAttack(attackCount));
-        yield return StartRoutine(Guarded("mingKeYiShi", "GetLostBaoXiang", () => mingKeYiShi.GetLostBaoXiang(killCount)));
+        Guard("mingKeTuZhi", "GetMingKeExpLostAttack", () => modules.LiLian.MingKeTuZhi.GetMingKeExpLostAttack(attackCount));
+        yield return StartRoutine(Guarded("mingKeYiShi", "GetLostBaoXiang", () => modules.LiLian.MingKeYiShi.GetLostBaoXiang(killCount)));
 
         Append("—");
         Append("源能");
-        Guard("neiHua", "AddYuanNengPointWithTime", () => neiHua.neiHuaEffect1?.AddYuanNengPointWithTime(new BigNumber(rewardTime)));
+        Guard("neiHua", "AddYuanNengPointWithTime", () => modules.LiLian.NeiHua.neiHuaEffect1?.AddYuanNengPointWithTime(new BigNumber(rewardTime)));
 
         Append("\n超凡模块结算:");
         var offline = new OfflineGain(rewardTime, killCount, attackCount);
-        yield return StartRoutine(Guarded("ChaoFan", "OfflineReward", () => ((IModule)chaoFan).OfflineReward(offline)));
+        yield return StartRoutine(Guarded("ChaoFan", "OfflineReward", () => ((IModule)modules.ChaoFan.ChaoFan).OfflineReward(offline)));
         Append("\n星辉模块结算:");
-        yield return StartRoutine(Guarded("XingHui", "OfflineReward", () => ((IModule)xingHui).OfflineReward(offline)));
+        yield return StartRoutine(Guarded("XingHui", "OfflineReward", () => ((IModule)modules.XingHui.XingHui).OfflineReward(offline)));
 
         Append("\n其他模块结算: \n宠物");
         // The captures spread over the enemy kinds in play; an empty pool counts as one kind.
-        int petKind = Math.Max(enemyProperty.actualEnemyList.Count, 1);
+        int petKind = Math.Max(modules.MainLine.EnemyProperty.actualEnemyList.Count, 1);
         var (bulk, perKind, singles) = PetCaptures(killCount, petKind);
         if (bulk)
         {
             for (int kind = 0; kind < petKind; kind++)
             {
                 int k = kind;
-                Guard("primaryPet", "CatchPet", () => primaryPet.CatchPet(k, perKind));
+                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(k, perKind));
                 yield return null;
             }
         }
@@ -385,30 +358,30 @@ public sealed class GameManger : Component
             for (int i = 0; i < singles; i++)
             {
                 int k = Engine.Random.Next(petKind);
-                Guard("primaryPet", "CatchPet", () => primaryPet.CatchPet(k));
+                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(k));
                 yield return null;
             }
         }
 
         Append("-挑战");
-        Guard("bossChallenge", "AddChallengeCount", () => bossChallenge.AddChallengeCount(BossAttempts(rewardTime)));
+        Guard("bossChallenge", "AddChallengeCount", () => modules.Others.BossChallenge.AddChallengeCount(BossAttempts(rewardTime)));
         Append("-皮肤");
-        Guard("skinSystem", "GetExpWithTime", () => skinSystem.GetExpWithTime(seconds10));
-        if (!allPlay) Guard("gain", "MinGainTime", () => gain.MinGainTime(rewardTime));
+        Guard("skinSystem", "GetExpWithTime", () => modules.Others.SkinSystem.GetExpWithTime(seconds10));
+        if (!allPlay) Guard("gain", "MinGainTime", () => modules.Frame.Gain.MinGainTime(rewardTime));
 
-        Append("\n\n战神值变化:\n" + attackBeforeReward.ToStringGame("g4") + "=>" + playerProperty.attack.ToStringGame("g4"));
+        Append("\n\n战神值变化:\n" + attackBeforeReward.ToStringGame("g4") + "=>" + modules.MainLine.PlayerProperty.attack.ToStringGame("g4"));
         offlineWinCloseBtn.Interactable = true;
     }
 
 
-    /// <summary>Splits one stone's third of the leftover kills between its 品格 accumulation and the heart.</summary>
+    /// <summary>Splits one stone's third of the leftover kills between its 品格 accumulation and the modules.LiLian.Heart.</summary>
     public IEnumerator ProcessStoneRewards(ElementalStoneUI stoneUI, ElementalStoneExtra stoneExtra)
     {
         if (stoneUI.FiveEntry && stoneExtra.EnableAccumulation)
         {
-            if (yiXing5 != null && yiXing5.isUnlock)
+            if (YiXing5 != null && YiXing5.isUnlock)
             {
-                // Milestone 5: the whole third feeds both the accumulation and the heart.
+                // Milestone 5: the whole third feeds both the accumulation and the modules.LiLian.Heart.
                 foreach (int r in AccumulationOrder)
                 {
                     yield return StartRoutine(Guarded("stoneExtra", "AddKillCount", () => stoneExtra.AddKillCount(_oneThreeCounts[r], true)));

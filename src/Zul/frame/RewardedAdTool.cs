@@ -16,7 +16,9 @@ public sealed class RewardedAdTool : Component
 
     public bool IsReady => _service != null && _service.IsReady(placementId);
 
+    #pragma warning disable IDE1006 // the game's own name
     public void showAutoAd() => _service?.Show(placementId);
+    #pragma warning restore IDE1006
 
     protected override void OnEnable()
     {

@@ -25,7 +25,9 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     }
 
     /// <summary>A rarity label's text and colour.</summary>
+    #pragma warning disable IDE1006 // the game's own name
     public readonly record struct StrAndColor(string str, Color color);
+    #pragma warning restore IDE1006
 
     // Checkpoint files are written once and never deleted; the hub does not own them, so only the
     // ladder record is listed.

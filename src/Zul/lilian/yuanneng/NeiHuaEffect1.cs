@@ -9,7 +9,9 @@ public sealed class NeiHuaEffect1 : Component, IModule
     public Text? yuanNengCountText;
 
     public BigNumber InitUpperLimit => InfValue.Zero;
+    #pragma warning disable IDE1006 // the game's own name
     public int x => 0;
+    #pragma warning restore IDE1006
 
     public void AddYuanNengPointWithTime(BigNumber second) { }
     public void UpdateText2() { }

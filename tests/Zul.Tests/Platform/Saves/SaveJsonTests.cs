@@ -69,7 +69,7 @@ public class SaveJsonTests
         Row(Array.Empty<double>(), "[]"),
         Row((int[]?)null, "null"),
         Row(new List<string?> { "a", null }, "[\"a\",null]"),
-        Row(new List<Rarity[]> { new[] { Rarity.White }, new Rarity[0] }, "[[\"White\"],[]]"),
+        Row(new List<Rarity[]> { new[] { Rarity.White }, Array.Empty<Rarity>() }, "[[\"White\"],[]]"),
         Row((int?)5, "5"),
         Row((int?)null, "null"),
         Row(new Dictionary<string, int> { ["b"] = 1, ["增"] = 2 }, "{\"b\":1,\"\\u589e\":2}"),
