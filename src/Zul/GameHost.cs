@@ -17,12 +17,18 @@ public sealed class GameHost : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Registers the game's scenes in a world and drains the save queue when the host exits.</summary>
+    /// <summary>
+    /// Takes the world's data folder (see <see cref="SaveStore.Open"/>: refused while another game holds
+    /// it or when the password reads none of its files), registers the game's scenes, and at the host's
+    /// exit drains the save queue, waits for the disk and lets the folder go.
+    /// </summary>
     public static void Install(Engine engine)
     {
+        using (engine.AsCurrent()) SaveStore.Open();
         StartScene.Register(engine);
         MainScene.Register(engine);
         engine.Exiting += SaveManager.Flush;
+        engine.Exiting += SaveStore.Close;
     }
 
     /// <summary>The game started straight in its main scene, on a manual clock, saving under the folder.</summary>

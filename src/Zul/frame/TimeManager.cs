@@ -47,25 +47,27 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
     }
 
     /// <summary>The time source: the environment's address when it names an absolute HTTP(S) one, else the default.</summary>
-    public static string ResolveUrl(string? fromEnvironment) =>
-        Uri.TryCreate(fromEnvironment?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? uri.ToString()
-            : DefaultUrl;
+    /// <summary>A setting that is there but not such an address is ignored with a warning naming it.</summary>
+    public static string ResolveUrl(string? fromEnvironment)
+    {
+        if (Uri.TryCreate(fromEnvironment?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return uri.ToString();
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            Log.Warning($"{UrlVariable}=\"{fromEnvironment}\" is not an absolute http(s) address and is ignored; the time source is {DefaultUrl}.");
+        return DefaultUrl;
+    }
 
-    public bool IsOffline => SaveStore.Exists(SAVE_TIME);
+    /// <summary>A readable offline record exists (an unreadable one, a null or a folder, counts as none).</summary>
+    public bool IsOffline => Record() != null;
 
     /// <summary>The record's time of going offline (read from the store on each use; minimum when unreadable).</summary>
-    public DateTime OfflineTime
+    public DateTime OfflineTime => Record()?.OfflineTime ?? DateTime.MinValue;
+
+    SaveData? Record()
     {
-        get
-        {
-            try { return SaveStore.Load(SAVE_TIME, new SaveData { OfflineTime = DateTime.MinValue }).OfflineTime; }
-            catch (SaveFileDamaged e)
-            {
-                Log.Error(e.Message);
-                return DateTime.MinValue;
-            }
-        }
+        if (!SaveStore.TryRead(SAVE_TIME, out SaveData? record)) return null;
+        if (record == null) SaveStore.ReportUnreadable(SAVE_TIME, $"The offline record '{SAVE_TIME}' holds no value.");
+        return record;
     }
 
     /// <summary>Seconds spent offline, as the record and network time agree.</summary>

@@ -33,14 +33,9 @@ public sealed class SwitchButton2 : Component
 
     protected override void Start()
     {
-        if (!isSaveData || !SaveStore.Exists(saveName)) return;
-        try { switchType = SaveStore.Load(saveName, switchType); }
-        catch (SaveFileDamaged e)
-        {
-            // Keep the scene's state; the next click writes a sound file.
-            Log.Error(e.Message);
-            return;
-        }
+        // An unreadable state keeps the scene's (logged); its file is set aside before the next click writes.
+        if (!isSaveData || !SaveStore.TryRead(saveName, out bool saved)) return;
+        switchType = saved;
         Apply();
     }
 
