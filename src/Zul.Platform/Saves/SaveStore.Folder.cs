@@ -49,13 +49,15 @@ public static partial class SaveStore
         if (s.Held != null) return;
         var data = AppPaths.DataFolder;
         var root = RootFolder;
+        var lockPath = Path.Combine(data, LockFileName);
         FileStream? held = null;
         try
         {
             Directory.CreateDirectory(data);
-            held = new FileStream(Path.Combine(data, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e) when (IsLockedByOther(e))
+        // Opening a file that is there needs no room on the disk: failing means someone holds it.
+        catch (IOException) when (File.Exists(lockPath))
         {
             throw new SaveFolderInUse(data);
         }
@@ -106,9 +108,6 @@ public static partial class SaveStore
 
     /// <summary>Logs what the background writer reported (its failures), on the main thread.</summary>
     public static void LogWriterReports() => State.Held?.Writer.DrainLog();
-
-    // Sharing and lock violations: someone else has the file open exclusively.
-    static bool IsLockedByOther(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
 
     /// <summary>
     /// Every well-formed save file failing to decode means the password is wrong, not the files: the
