@@ -38,7 +38,12 @@ public static class Program
         }
 
         var dataDir = options.DataDir ?? AppPaths.DefaultDataFolder;
-        Directory.CreateDirectory(dataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Zul: the data folder {dataDir} cannot be made: {e.Message}");
+            return 1;
+        }
         Log.FilePath = Path.Combine(dataDir, "zul.log");
         Application.Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer

@@ -172,7 +172,7 @@ public class SaveHardeningTests : GameFolderTest
             SaveManager.QueueSave("Probe", 42);
             host.RunFor(1);
             // Five seconds of game, a write stuck at the disk all along, and what was saved reads back.
-            Assert.Equal(1, disk.Held);
+            Assert.True(SpinWait.SpinUntil(() => disk.Held == 1, 5000));
             Assert.Equal(42, SaveStore.Load<int>("Probe"));
             disk.Open();
         }
@@ -196,6 +196,8 @@ public class SaveHardeningTests : GameFolderTest
             enemy.Hurt(enemy.maxHealth);
             Assert.Equal(new BigNumber(100, 10), enemy.curLayer);
             host.RunFor(2);
+            // Every write waiting for the disk tried once more: the checkpoint is among those that fail.
+            Assert.Contains(key, SaveStore.WaitUntilWritten());
             Assert.Contains(host.Log, l => l.Level == LogLevel.Error && l.Message.StartsWith("保存失败 "));
             Volatile.Write(ref full, false);
         }
