@@ -10,7 +10,7 @@ namespace Zul.Bench;
 [MemoryDiagnoser]
 public class GameBench
 {
-    string _folder = "";
+    string _folder = "", _runFolder = "";
     GameHost? _running;
 
     [GlobalSetup]
@@ -29,7 +29,15 @@ public class GameBench
                 else SaveStore.Save(key, InfValue.One);
             }
         }
-        _running = GameHost.Headless(_folder);
+        // A game holds its folder, so the running one gets a copy and the start-ups the original.
+        _runFolder = Directory.CreateTempSubdirectory("zul-bench-game-run-").FullName;
+        foreach (var file in Directory.GetFiles(_folder, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(_runFolder, Path.GetRelativePath(_folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        _running = GameHost.Headless(_runFolder);
         _running.Engine.CaptureLogLines = false;
         _running.RunUntilStarted();
     }
@@ -42,6 +50,7 @@ public class GameBench
     {
         _running?.Dispose();
         Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_runFolder, recursive: true);
     }
 
     /// <summary>From nothing to "开始游戏": build the scene, load every key, start every module.</summary>

@@ -6,6 +6,10 @@ public static class Program
 {
     public const int ExitNoDisplay = 2;
     public const int ExitFont = 3;
+    /// <summary>Another game process holds the data folder.</summary>
+    public const int ExitFolderInUse = 4;
+    /// <summary>The save password reads none of the save files.</summary>
+    public const int ExitPasswordRefused = 5;
     public const int ExitUsage = 64;
 
     public static int Main(string[] args)
@@ -34,7 +38,12 @@ public static class Program
         }
 
         var dataDir = options.DataDir ?? AppPaths.DefaultDataFolder;
-        Directory.CreateDirectory(dataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Zul: the data folder {dataDir} cannot be made: {e.Message}");
+            return 1;
+        }
         Log.FilePath = Path.Combine(dataDir, "zul.log");
         Application.Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
@@ -56,7 +65,16 @@ public static class Program
             }
 
             var engine = new Engine(dataDir) { CaptureLogLines = false };
-            GameHost.Install(engine);
+            try { GameHost.Install(engine); }
+            catch (SaveFolderRefused e)
+            {
+                // Nothing in the folder was touched; the player reads why, and the process says so too.
+                Log.Error(e.Message);
+                var message = MessageScene.World(dataDir, e.PlayerMessage);
+                message.CaptureLogLines = false;
+                int shown = new DesktopHost(message, options, font, latin).Run();
+                return shown is 0 ? (e is SaveFolderInUse ? ExitFolderInUse : ExitPasswordRefused) : shown;
+            }
             if (!engine.Scenes.IsRegistered(options.Scene))
             {
                 Log.Error($"There is no scene named \"{options.Scene}\".");

@@ -11,13 +11,17 @@ public readonly record struct LogLine(LogLevel Level, string Message);
 public static class Log
 {
     static readonly object FileLock = new();
-    static StreamWriter? _file;
+    static TextWriter? _file;
     static string? _filePath;
 
     /// <summary>Console output; tests and benchmarks turn it off to keep their output short.</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>When set, every line is also appended to this file (the desktop host sets it).</summary>
+    /// <summary>
+    /// When set, every line is also appended to this file (the desktop host sets it). A file that cannot
+    /// be opened or written is reported once on the console and logging goes on without it: logging
+    /// never throws.
+    /// </summary>
     public static string? FilePath
     {
         get => _filePath;
@@ -25,13 +29,30 @@ public static class Log
         {
             lock (FileLock)
             {
-                _file?.Dispose();
-                _file = null;
+                CloseFile();
                 _filePath = value;
                 if (value == null) return;
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(value))!);
-                _file = new StreamWriter(new FileStream(value, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(value))!);
+                    _file = new StreamWriter(new FileStream(value, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                }
+                catch (Exception e)
+                {
+                    GiveUpFile(e);
+                }
             }
+        }
+    }
+
+    /// <summary>Writes the log file through this writer instead (tests use one that fails).</summary>
+    internal static void UseFileWriter(string path, TextWriter writer)
+    {
+        lock (FileLock)
+        {
+            CloseFile();
+            _filePath = path;
+            _file = writer;
         }
     }
 
@@ -43,16 +64,37 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         Engine.Current?.CaptureLog(new LogLine(level, message));
-        if (ToConsole)
-        {
-            var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(Prefix(level) + message);
-        }
+        if (ToConsole) ToConsoleSafely(level, Prefix(level) + message);
         if (_file != null)
         {
             lock (FileLock)
-                _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + Prefix(level) + message);
+            {
+                if (_file == null) return;
+                try { _file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + Prefix(level) + message); }
+                catch (Exception e) { GiveUpFile(e); }
+            }
         }
+    }
+
+    // Under FileLock.
+    static void GiveUpFile(Exception e)
+    {
+        CloseFile();
+        ToConsoleSafely(LogLevel.Error, Prefix(LogLevel.Error) + $"The log file {_filePath} cannot be written ({e.Message}); logging goes on without it.");
+    }
+
+    static void CloseFile()
+    {
+        var f = _file;
+        _file = null;
+        try { f?.Dispose(); }
+        catch (Exception) { }
+    }
+
+    static void ToConsoleSafely(LogLevel level, string line)
+    {
+        try { (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line); }
+        catch (Exception) { }
     }
 
     static string Prefix(LogLevel level) => level switch

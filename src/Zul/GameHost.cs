@@ -17,16 +17,23 @@ public sealed class GameHost : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Registers the game's scenes in a world and drains the save queue when the host exits.</summary>
+    /// <summary>
+    /// Takes the world's data folder (see <see cref="SaveStore.Open"/>: refused while another game holds
+    /// it or when the password reads none of its files), registers the game's scenes, and at the host's
+    /// exit drains the save queue, waits for the disk and lets the folder go.
+    /// </summary>
     public static void Install(Engine engine)
     {
+        using (engine.AsCurrent()) SaveStore.Open();
         StartScene.Register(engine);
         MainScene.Register(engine);
-        // Closing writes what changed since the last autosave, then drains the queue.
+        // Closing writes what changed since the last autosave, drains the queue, waits for the disk
+        // and lets the folder go.
         engine.Exiting += () =>
         {
             ModuleSaves.SaveAllLoaded(engine);
             SaveManager.Flush();
+            SaveStore.Close();
         };
     }
 

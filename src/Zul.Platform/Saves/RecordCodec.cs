@@ -51,6 +51,18 @@ public sealed class RecordCodec<T>(Func<T> create) : SaveCodec<T>
         return this;
     }
 
+    readonly List<Func<T, string?>> _checks = [];
+
+    /// <summary>
+    /// Adds a check of a read record: it gives why the record cannot be what the game wrote (a value
+    /// the game cannot reach), or null. A record that fails reads as invalid, like malformed JSON.
+    /// </summary>
+    public RecordCodec<T> Check(Func<T, string?> problem)
+    {
+        _checks.Add(problem);
+        return this;
+    }
+
     protected override void WriteValue(CompactJsonWriter w, T value)
     {
         w.BeginObject();
@@ -71,6 +83,8 @@ public sealed class RecordCodec<T>(Func<T> create) : SaveCodec<T>
             if (_byName.TryGetValue(name, out var m)) record = m.Read(r, record);
             else r.Skip();
         }
+        foreach (var check in _checks)
+            if (check(record) is { } problem) throw new SaveJsonException(problem);
         return record;
     }
 }

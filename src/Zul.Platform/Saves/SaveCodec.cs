@@ -169,9 +169,25 @@ sealed class EnumCodec<T> : SaveCodec<T>, ITextKeyCodec<T> where T : struct, Enu
         Enum.TryParse<T>(text, ignoreCase: false, out var v) ? v : throw new SaveJsonException($"'{text}' is not a {typeof(T).Name}");
 }
 
-/// <summary>{"s_digits":"...","s_exponent":n}: the digit text keeps the precision exactly.</summary>
+/// <summary>
+/// {"s_digits":"...","s_exponent":n}: the digit text keeps the precision exactly. A stored number the
+/// game cannot reach reads as invalid, so it never gets into the game's arithmetic.
+/// </summary>
 sealed class BigNumberCodec : SaveCodec<BigNumber>
 {
+    /// <summary>
+    /// The largest exponent a stored number may have. Enemy health, which grows fastest, gains about
+    /// 0.02 in exponent per layer, so 10^9 would take some 5·10^10 layers — decades of play at the
+    /// fastest climb. Half the exponent's range stays free, so exponent sums cannot overflow.
+    /// </summary>
+    public const int MaxExponent = 1_000_000_000;
+
+    /// <summary>
+    /// The most mantissa digits a stored number may have: the game's numbers carry 10 to 17 digits
+    /// (their constants and doubles), and parsing or computing with a million digits would stall it.
+    /// </summary>
+    public const int MaxDigits = 1000;
+
     protected override void WriteValue(CompactJsonWriter w, BigNumber value)
     {
         w.BeginObject();
@@ -193,6 +209,10 @@ sealed class BigNumberCodec : SaveCodec<BigNumber>
             else if (name == "s_exponent") exponent = SaveCodec<int>.Default.Read(r);
             else r.Skip();
         }
+        if (digits.Length > MaxDigits + 1)
+            throw new SaveJsonException($"a number of {digits.Length} digits is beyond what the game reaches");
+        if (exponent is > MaxExponent or < -MaxExponent)
+            throw new SaveJsonException($"the exponent {exponent} is beyond what the game reaches");
         if (!BigInteger.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var mantissa))
             throw new SaveJsonException($"'{digits}' is not a digit text");
         return BigNumber.FromParts(mantissa, exponent);

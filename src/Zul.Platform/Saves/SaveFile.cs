@@ -47,6 +47,15 @@ static class SaveFile
         return Convert.ToBase64String(output, 0, SaltSize + IvSize + n);
     }
 
+    /// <summary>Base64 of salt, iv and whole blocks: what any save file is, whatever its password.</summary>
+    public static bool IsWellFormed(string text)
+    {
+        var bytes = new byte[text.Length * 3 / 4 + 3];
+        if (!Convert.TryFromBase64String(text, bytes, out int n)) return false;
+        int length = n - SaltSize - IvSize;
+        return length >= BlockSize && length % BlockSize == 0;
+    }
+
     /// <summary>The JSON text back; a <see cref="SaveFileDamaged"/> for anything that fails before the JSON.</summary>
     public static string Decode(string text, string password, string key)
     {

@@ -1,19 +1,41 @@
+using System.Globalization;
 using System.Text;
 
 namespace Zul.Platform;
 
 /// <summary>
 /// The key-value save store: one encrypted file per key under DataFolder/Vaskor; a "/" in a key makes
-/// subfolders. Main thread only; every call works directly on the files.
+/// subfolders. Main thread only.
 /// </summary>
-public static class SaveStore
+/// <remarks>
+/// Until the game opens the folder (<see cref="Open"/>) every call works directly on the files. Once it
+/// holds the folder, writes and deletes go to its background writer and return at once; reads see what
+/// was handed over, so a value reads back the moment it was saved.
+/// A file the game cannot read (damaged, far too large, a folder in the value's place, a value that
+/// does not fit or that the game cannot reach) is never overwritten or deleted: it is moved aside
+/// as "&lt;key&gt;.damaged-&lt;UTC time&gt;" before anything writes or deletes the key.
+/// </remarks>
+public static partial class SaveStore
 {
     public const string FolderName = "Vaskor";
     public const string PasswordVariable = "ZUL_SAVE_PASSWORD";
     public const string DefaultPassword = "Zul-Vaskor";
 
-    /// <summary>A write in progress; a crash can leave one behind, the next write of the key replaces it.</summary>
+    /// <summary>The end of a write in progress; the start removes any a crash left behind.</summary>
     internal const string TempSuffix = ".saving";
+    /// <summary>Between a key and the time it was set aside.</summary>
+    internal const string DamagedInfix = ".damaged-";
+
+    /// <summary>
+    /// Larger files are refused as damaged before they are read. The largest record the game writes is
+    /// a few kilobytes; reading a file is linear in its size, and a runaway file of hundreds of
+    /// megabytes would stall the start for seconds or exhaust memory.
+    /// </summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    // File names may have at most 255 bytes; generated names keep at most this many of the key's name,
+    // which leaves room for their endings.
+    const int KeptNameBytes = 200;
 
     static string? _password;
 
@@ -34,32 +56,31 @@ public static class SaveStore
     public static string RootFolder => Path.Combine(AppPaths.DataFolder, FolderName);
 
     /// <summary>
-    /// Writes the value's file now. The text goes to a temporary file that is then renamed over the
-    /// old one, so a crash or a full disk never leaves a half-written save; on failure the old file
-    /// stays, the temporary file is removed and the exception reaches the caller.
+    /// Saves the value. The text goes to a temporary file of its own that is then renamed over the old
+    /// one, so a crash or a full disk never leaves a half-written save. While the game holds the folder
+    /// the write is handed to the background writer (which retries a failing one); otherwise it runs
+    /// now, and on failure the old file stays and the exception reaches the caller.
     /// </summary>
     public static void Save<T>(string key, T value)
     {
         var path = PathOf(key);
-        var text = SaveFile.Encode(SaveJson.ToJson(value), Password);
-        var bytes = new byte[3 + text.Length];
-        bytes[0] = 0xEF; bytes[1] = 0xBB; bytes[2] = 0xBF;
-        Encoding.ASCII.GetBytes(text, bytes.AsSpan(3));
-
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + TempSuffix;
+        var json = SaveJson.ToJson(value);
+        var s = State;
+        bool setAside = s.Unreadable.Remove(key);
+        if (s.Held is { } held)
+        {
+            held.Writer.Write(key, path, json, Password, setAside);
+            return;
+        }
         try
         {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            if (setAside) SetAsideNow(s, key, path);
+            setAside = false;
+            WriteFile(s.FileSystem, path, json, Password);
         }
         catch
         {
-            TryDelete(temp);
+            if (setAside) s.Unreadable.Add(key);
             throw;
         }
     }
@@ -75,25 +96,122 @@ public static class SaveStore
     public static T Load<T>(string key, T defaultValue)
     {
         var path = PathOf(key);
-        var codec = SaveCodec<T>.Default;
-        if (!File.Exists(path))
+        switch (Read(key, path, out T value, out var problem))
         {
-            if (Directory.Exists(path)) throw new InvalidOperationException($"The save key '{key}' is a folder, not a saved value.");
-            Log.Warning($"The specified identifier ({key}) does not exists. please use Exists () to check for existent before calling Load.\nreturning the default(T) instance.");
-            return defaultValue;
+            case ReadResult.Value:
+                return value;
+            case ReadResult.Missing:
+                Log.Warning($"The specified identifier ({key}) does not exists. please use Exists () to check for existent before calling Load.\nreturning the default(T) instance.");
+                return defaultValue;
+            default:
+                if (problem is SaveJsonException)
+                {
+                    Log.Error($"The save '{key}' is not a valid {typeof(T).Name} ({problem.Message}); using the default.");
+                    return defaultValue;
+                }
+                throw problem!;
         }
-        var json = SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), Password, key);
+    }
+
+    /// <summary>
+    /// The game's way in: the stored value when the key holds a readable one. No value gives false
+    /// silently; a bad one (damaged, too large, a folder, JSON that does not fit, a value the game cannot
+    /// reach) gives false with an error naming the key, and its file is set aside before the key is
+    /// written again.
+    /// </summary>
+    public static bool TryRead<T>(string key, out T value)
+    {
+        var path = PathOf(key);
+        switch (Read(key, path, out value, out var problem))
+        {
+            case ReadResult.Value:
+                return true;
+            case ReadResult.Missing:
+                return false;
+            default:
+                var reason = problem switch
+                {
+                    SaveFileDamaged d => d.Message,
+                    SaveJsonException j => $"The save '{key}' is not a valid {typeof(T).Name} ({j.Message}).",
+                    _ => problem!.Message,
+                };
+                ReportUnreadable(key, reason);
+                value = default!;
+                return false;
+        }
+    }
+
+    /// <summary>The readable stored value, else the default (see <see cref="TryRead{T}"/>).</summary>
+    public static T ReadOrDefault<T>(string key, T defaultValue) => TryRead(key, out T value) ? value : defaultValue;
+
+    /// <summary>
+    /// A value that was read but makes no sense to its reader: logged with its key, and the file is set
+    /// aside before the key is written again, as for any unreadable file.
+    /// </summary>
+    public static void ReportUnreadable(string key, string reason)
+    {
+        var s = State;
+        MarkUnreadable(s, key);
+        // Once per bad file: the readers that ask again every frame do not fill the log.
+        if (!s.Logged.Add(key)) return;
+        Log.Error(reason + " Its default value is kept, and the file is set aside before the key is saved again.");
+    }
+
+    /// <summary>Keys found unreadable in this world so far, in the order they were found.</summary>
+    public static IReadOnlyList<string> UnreadableKeys => State.Reported;
+
+    static void MarkUnreadable(StoreState s, string key)
+    {
+        s.Unreadable.Add(key);
+        if (!s.Reported.Contains(key)) s.Reported.Add(key);
+    }
+
+    enum ReadResult { Value, Missing, Unreadable }
+
+    static ReadResult Read<T>(string key, string path, out T value, out Exception? problem)
+    {
+        value = default!;
+        problem = null;
+        var s = State;
+        string? json = null;
+        if (s.Held?.Writer.Newest(key) is { } pending)
+        {
+            if (pending.IsDelete) return ReadResult.Missing;
+            json = pending.Json!;
+        }
+        else
+        {
+            if (!File.Exists(path))
+            {
+                if (!Directory.Exists(path)) return ReadResult.Missing;
+                problem = new InvalidOperationException($"The save key '{key}' is a folder, not a saved value.");
+                MarkUnreadable(s, key);
+                return ReadResult.Unreadable;
+            }
+            try
+            {
+                long length = new FileInfo(path).Length;
+                if (length > MaxFileBytes)
+                    throw new SaveFileDamaged(key, new InvalidDataException($"{length} bytes is far more than any save holds"));
+                json = SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), Password, key);
+            }
+            catch (SaveFileDamaged e)
+            {
+                problem = e;
+                MarkUnreadable(s, key);
+                return ReadResult.Unreadable;
+            }
+        }
         try
         {
-            var r = new CompactJsonReader(json);
-            var value = codec.Read(r);
-            r.EndOfInput();
-            return value;
+            value = SaveJson.FromJson<T>(json);
+            return ReadResult.Value;
         }
         catch (SaveJsonException e)
         {
-            Log.Error($"The save '{key}' is not a valid {typeof(T).Name} ({e.Message}); using the default.");
-            return defaultValue;
+            problem = e;
+            MarkUnreadable(s, key);
+            return ReadResult.Unreadable;
         }
     }
 
@@ -101,31 +219,67 @@ public static class SaveStore
     public static bool Exists(string key)
     {
         var path = PathOf(key);
+        if (State.Held is { } held)
+        {
+            var newest = held.Writer.Newest(key);
+            if (newest is { IsDelete: false }) return true;
+            if (held.Writer.WritesUnder(key, newest?.Serial ?? 0).Count > 0) return true;
+            if (newest != null) return false;
+        }
         return File.Exists(path) || Directory.Exists(path);
     }
 
-    /// <summary>Deletes the key's file, or the whole folder when the key names one; nothing when neither exists.</summary>
+    /// <summary>
+    /// Deletes the key's file, or the whole folder when the key names one; nothing when neither exists.
+    /// A file the game could not read is set aside instead.
+    /// </summary>
     public static void Delete(string key)
     {
         var path = PathOf(key);
-        if (File.Exists(path)) File.Delete(path);
-        else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-        TryDelete(path + TempSuffix);
+        var s = State;
+        bool setAside = s.Unreadable.Remove(key);
+        if (s.Held is { } held)
+        {
+            held.Writer.Delete(key, path, setAside);
+            return;
+        }
+        try
+        {
+            if (setAside) SetAsideNow(s, key, path);
+            setAside = false;
+            DeleteNow(s.FileSystem, path);
+        }
+        catch
+        {
+            if (setAside) s.Unreadable.Add(key);
+            throw;
+        }
     }
 
     /// <summary>Names of the saved values directly inside a key folder, in ordinal order; none when it does not exist.</summary>
     public static IEnumerable<string> ListFiles(string folderKey)
     {
         var path = PathOf(folderKey);
-        if (!Directory.Exists(path)) return [];
-        var names = Directory.EnumerateFiles(path)
-            .Select(Path.GetFileName)
-            .OfType<string>()
-            .Where(n => !n.EndsWith(TempSuffix, StringComparison.Ordinal))
-            .ToList();
-        names.Sort(StringComparer.Ordinal);
-        return names;
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var held = State.Held;
+        var folderState = held?.Writer.Newest(folderKey);
+        if (folderState is not { IsDelete: true } && Directory.Exists(path))
+        {
+            foreach (var name in Directory.EnumerateFiles(path).Select(Path.GetFileName).OfType<string>())
+                if (!IsGeneratedName(name)) names.Add(name);
+        }
+        if (held != null)
+        {
+            var prefix = folderKey + "/";
+            foreach (var key in held.Writer.WritesUnder(folderKey, folderState?.Serial ?? 0))
+                if (key.IndexOf('/', prefix.Length) < 0) names.Add(key[prefix.Length..]);
+            names.RemoveWhere(n => held.Writer.Newest(prefix + n) is { IsDelete: true });
+        }
+        return names.ToList();
     }
+
+    static bool IsGeneratedName(string name) =>
+        name.EndsWith(TempSuffix, StringComparison.Ordinal) || name.Contains(DamagedInfix, StringComparison.Ordinal);
 
     /// <summary>
     /// The file path of a key. Keys are relative names with "/" between folders; rooted paths, "\",
@@ -148,13 +302,75 @@ public static class SaveStore
         return Path.Combine(RootFolder, key);
     }
 
-    static void TryDelete(string path)
+    // ---- the file work, on the main thread or the writer's ----
+
+    /// <summary>Encrypts the JSON and puts it in place through a temporary file of this write's own.</summary>
+    internal static void WriteFile(ISaveFileSystem fs, string path, string json, string password)
     {
-        try
+        var text = SaveFile.Encode(json, password);
+        var bytes = new byte[3 + text.Length];
+        bytes[0] = 0xEF; bytes[1] = 0xBB; bytes[2] = 0xBF;
+        Encoding.ASCII.GetBytes(text, bytes.AsSpan(3));
+
+        var temp = TempPathOf(path);
+        fs.WriteNew(temp, bytes);
+        try { fs.Replace(temp, path); }
+        catch
         {
-            if (File.Exists(path)) File.Delete(path);
+            // Only this write's own file is removed; nobody else ever uses its name.
+            try { fs.DeleteFile(temp); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            throw;
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+    }
+
+    internal static void DeleteNow(ISaveFileSystem fs, string path)
+    {
+        if (File.Exists(path)) fs.DeleteFile(path);
+        else if (Directory.Exists(path)) fs.DeleteFolder(path);
+    }
+
+    /// <summary>
+    /// A fresh temporary name beside the file: a short form of its name, a random part and the temp
+    /// suffix, never longer than a file name may be however long the key is.
+    /// </summary>
+    internal static string TempPathOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, ShortName(Path.GetFileName(path)) + "." + Random.Shared.NextInt64().ToString("x16", CultureInfo.InvariantCulture) + TempSuffix);
+
+    /// <summary>Moves an unreadable file (or folder) aside; its new path, or null when there was nothing.</summary>
+    internal static string? SetAside(ISaveFileSystem fs, string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        var stem = Path.Combine(Path.GetDirectoryName(path)!,
+            ShortName(Path.GetFileName(path)) + DamagedInfix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
+        var target = stem;
+        for (int i = 2; File.Exists(target) || Directory.Exists(target); i++) target = stem + "-" + i.ToString(CultureInfo.InvariantCulture);
+        fs.MoveAside(path, target);
+        return target;
+    }
+
+    internal static string SetAsideMessage(string key, string asidePath) =>
+        $"The unreadable save file of '{key}' was kept as {Path.GetFileName(asidePath)}.";
+
+    static void SetAsideNow(StoreState s, string key, string path)
+    {
+        var aside = SetAside(s.FileSystem, path);
+        if (aside != null) Log.Warning(SetAsideMessage(key, aside));
+    }
+
+    // The name itself when it leaves room for the generated ending, else its first characters.
+    static string ShortName(string name)
+    {
+        if (Encoding.UTF8.GetByteCount(name) <= KeptNameBytes) return name;
+        var sb = new StringBuilder();
+        int bytes = 0;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            bytes += rune.Utf8SequenceLength;
+            if (bytes > KeptNameBytes) break;
+            sb.Append(rune.ToString());
+        }
+        return sb.ToString();
     }
 }

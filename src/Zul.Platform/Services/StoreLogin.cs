@@ -49,14 +49,15 @@ public sealed class LocalStoreLogin : IStoreLoginService
 
     public Task<string?> GetAccessTokenAsync()
     {
-        if (!SaveStore.Exists(ProfileKey)) return Task.FromException<string?>(new StoreServiceException(80001, "not logged in"));
+        if (ProfileId() == null) return Task.FromException<string?>(new StoreServiceException(80001, "not logged in"));
         _token ??= NewToken();
         return Task.FromResult<string?>(_token);
     }
 
     public Task LoginAsync()
     {
-        if (!SaveStore.Exists(ProfileKey))
+        // An unreadable profile counts as none: a new one is made (the old file is set aside, not overwritten).
+        if (ProfileId() == null)
         {
             var id = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
             SaveStore.Save(ProfileKey, id);
@@ -67,8 +68,7 @@ public sealed class LocalStoreLogin : IStoreLoginService
 
     public Task<StoreProfile> FetchProfileAsync()
     {
-        if (!SaveStore.Exists(ProfileKey)) return Task.FromException<StoreProfile>(new StoreServiceException(80001, "not logged in"));
-        var id = SaveStore.Load(ProfileKey, "");
+        if (ProfileId() is not { } id) return Task.FromException<StoreProfile>(new StoreServiceException(80001, "not logged in"));
         return Task.FromResult(new StoreProfile(id, "本地玩家"));
     }
 
@@ -77,6 +77,9 @@ public sealed class LocalStoreLogin : IStoreLoginService
         _token = null;
         if (SaveStore.Exists(ProfileKey)) SaveStore.Delete(ProfileKey);
     }
+
+    // The stored profile id; null when there is none or it cannot be read.
+    static string? ProfileId() => SaveStore.TryRead(ProfileKey, out string? id) && !string.IsNullOrEmpty(id) ? id : null;
 
     static string NewToken() => Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24));
 }

@@ -6,25 +6,19 @@ namespace Zul;
 public static class GameSaves
 {
     /// <summary>
-    /// The stored value when the key exists, else the current one (no warning). A damaged file is logged
-    /// with its key and the current value kept, so one bad file never stops a start.
+    /// The stored value when the key holds a readable one, else the current one (no warning for a
+    /// missing key). An unreadable value — a damaged or oversized file, a folder in its place, JSON that
+    /// does not fit, a number the game cannot reach — is logged with its key and the current value
+    /// kept; the file is set aside before the key is saved again, so one bad file never stops a start
+    /// and is never overwritten.
     /// </summary>
-    public static T Load<T>(string key, T current) => TryLoad(key, current, out var value) ? value : current;
+    public static T Load<T>(string key, T current) => SaveStore.ReadOrDefault(key, current);
 
     /// <summary>The same, telling whether a stored value was read.</summary>
     public static bool TryLoad<T>(string key, T current, out T value)
     {
+        if (SaveStore.TryRead(key, out value)) return true;
         value = current;
-        if (!SaveStore.Exists(key)) return false;
-        try
-        {
-            value = SaveStore.Load(key, current);
-            return true;
-        }
-        catch (SaveFileDamaged e)
-        {
-            Log.Error(e.Message + " Its default value is kept.");
-            return false;
-        }
+        return false;
     }
 }

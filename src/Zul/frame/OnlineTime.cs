@@ -103,9 +103,7 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
 
     public void CheckAutoLog()
     {
-        bool auto = false;
-        try { auto = SaveStore.Exists(logName) && SaveStore.Load(logName, false); }
-        catch (SaveFileDamaged e) { Log.Error(e.Message); }
+        bool auto = SaveStore.ReadOrDefault(logName, false);
         if (auto && enterGameBtn != null)
         {
             SetEnter(false, "加载中...");

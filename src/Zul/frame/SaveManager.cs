@@ -3,16 +3,18 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>
-/// The deferred save queue in front of the save store: values are queued when they changed and written
-/// a few per frame, so the encrypt-and-write cost never lands many times in one frame.
+/// The deferred save queue in front of the save store: values are queued when they changed and leave
+/// it a few per frame. A value leaving the queue is turned into its JSON text here, on the main thread;
+/// while the game holds its data folder the store hands that text to its background writer, which does
+/// the encryption and the disk, so no frame waits on either.
 /// </summary>
 public static class SaveManager
 {
     public const int MaxQueueSize = 300;
     public const string QueueFullWarning = "SaveQueue保存队列满了，调整保存速度和容量。";
 
-    // A failing write is retried from the back of the queue; it is logged at its first failure and then
-    // now and again, not every frame.
+    // A failing write is retried from the back of the queue unless a newer value of its key is queued;
+    // it is logged at its first failure and then now and again, not every frame.
     const int LogEveryFailures = 60;
 
     internal sealed class PendingWrite
@@ -71,6 +73,17 @@ public static class SaveManager
         return true;
     }
 
+    /// <summary>
+    /// Queues a write that is made once and never offered again (a checkpoint record): a full queue
+    /// takes it all the same, with the warning, rather than lose it.
+    /// </summary>
+    public static void QueueSaveAlways<T>(string saveName, T value)
+    {
+        var q = Current.Queue;
+        if (q.Count >= MaxQueueSize) Log.Warning(QueueFullWarning);
+        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value) });
+    }
+
     /// <summary>The number of writes a frame runs for a queue of this length.</summary>
     public static int WritesThisFrame(int pending, bool isOfflining, bool highSaveMode)
     {
@@ -92,15 +105,20 @@ public static class SaveManager
         var q = state.Queue;
         int n = WritesThisFrame(q.Count, isOfflining, state.HighSaveMode);
         for (int i = 0; i < n && q.Count > 0; i++) RunOne(q);
+        SaveStore.LogWriterReports();
     }
 
-    /// <summary>Writes everything that is queued now (the window's close).</summary>
+    /// <summary>
+    /// Writes everything that is queued now and waits until it is on disk (the window's close, going
+    /// offline, the end of a headless game).
+    /// </summary>
     public static void Flush()
     {
         var q = Current.Queue;
         // A write that keeps failing goes back to the queue; one pass over what was queued is enough.
         for (int n = q.Count; n > 0 && q.Count > 0; n--) RunOne(q);
-        if (q.Count > 0) Log.Error($"{q.Count} save(s) could not be written: {string.Join(", ", q.Select(w => w.Key).Distinct())}");
+        var failed = q.Select(w => w.Key).Concat(SaveStore.WaitUntilWritten()).Distinct().ToList();
+        if (failed.Count > 0) Log.Error($"{failed.Count} save(s) could not be written: {string.Join(", ", failed)}");
     }
 
     static void RunOne(Queue<PendingWrite> q)
@@ -109,8 +127,12 @@ public static class SaveManager
         try { w.Write(); }
         catch (Exception e)
         {
-            // Keep the value and go on with the other keys; a later pass retries it.
             if (w.Failures++ % LogEveryFailures == 0) Log.Error($"保存失败 {w.Key}: {e.Message}");
+            // A newer value of the key is queued behind it: that one is what the key holds now, and this
+            // one retried after it would put the file back to the older value.
+            foreach (var later in q)
+                if (later.Key == w.Key) return;
+            // Keep the value and go on with the other keys; a later pass retries it.
             q.Enqueue(w);
         }
     }

@@ -42,9 +42,8 @@ public sealed class StoreLogin : Component
         _login.Init(clientID);
         _compliance.Init(clientID, true, OnComplianceResult);
 
-        bool auto = false;
-        try { auto = SaveStore.Exists(logName) && SaveStore.Load(logName, false); }
-        catch (SaveFileDamaged e) { Log.Error(e.Message); }
+        // An unreadable flag (damaged, a folder) reads as off, so the login button still comes.
+        bool auto = SaveStore.ReadOrDefault(logName, false);
         if (auto) _ = CheckLogState();
         else if (storeLoginBtn != null) storeLoginBtn.Interactable = true;
     }

@@ -47,30 +47,34 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
     }
 
     /// <summary>The time source: the environment's address when it names an absolute HTTP(S) one, else the default.</summary>
-    public static string ResolveUrl(string? fromEnvironment) =>
-        Uri.TryCreate(fromEnvironment?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? uri.ToString()
-            : DefaultUrl;
+    /// <summary>A setting that is there but not such an address is ignored with a warning naming it.</summary>
+    public static string ResolveUrl(string? fromEnvironment)
+    {
+        if (Uri.TryCreate(fromEnvironment?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return uri.ToString();
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            Log.Warning($"{UrlVariable}=\"{fromEnvironment}\" is not an absolute http(s) address and is ignored; the time source is {DefaultUrl}.");
+        return DefaultUrl;
+    }
 
     readonly ModuleSaves _saves;
-    DateTime _recordTime;
 
-    // The record marks going offline: written when the player leaves, never by closing the game.
+    // The record marks going offline: written when the player leaves, never by closing the game. It is
+    // read through Record(), which tells an unreadable one from a missing one.
     public TimeManager() => _saves = new ModuleSaves(this, saveOnClose: false).Add(SAVE_TIME,
-        () => new SaveData { OfflineState = true, OfflineTime = LastCheckTime }, d => _recordTime = d.OfflineTime, new SaveData());
+        () => new SaveData { OfflineState = true, OfflineTime = LastCheckTime }, _ => { }, new SaveData());
 
-    public bool IsOffline => _saves.Exists(SAVE_TIME);
+    /// <summary>A readable offline record exists (an unreadable one, a null or a folder, counts as none).</summary>
+    public bool IsOffline => Record() != null;
 
     /// <summary>The record's time of going offline (read from the store on each use; minimum when unreadable).</summary>
-    public DateTime OfflineTime
+    public DateTime OfflineTime => Record()?.OfflineTime ?? DateTime.MinValue;
+
+    SaveData? Record()
     {
-        get
-        {
-            // A missing or unreadable record reads as the minimum.
-            _recordTime = DateTime.MinValue;
-            _saves.Load(SAVE_TIME);
-            return _recordTime;
-        }
+        if (!SaveStore.TryRead(SAVE_TIME, out SaveData? record)) return null;
+        if (record == null) SaveStore.ReportUnreadable(SAVE_TIME, $"The offline record '{SAVE_TIME}' holds no value.");
+        return record;
     }
 
     /// <summary>Seconds spent offline, as the record and network time agree.</summary>

@@ -21,7 +21,9 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         public static SaveCodec<LevelData> Codec { get; } = new RecordCodec<LevelData>(() => default)
             .Member(nameof(CurLayer), r => r.CurLayer, (r, v) => r with { CurLayer = v })
             .Member(nameof(LastAddHealth), r => r.LastAddHealth, (r, v) => r with { LastAddHealth = v })
-            .Member(nameof(MaxHealth), r => r.MaxHealth, (r, v) => r with { MaxHealth = v });
+            .Member(nameof(MaxHealth), r => r.MaxHealth, (r, v) => r with { MaxHealth = v })
+            // A kill climbs one layer and a skip a thousand: no run comes near 10^15 layers.
+            .Check(r => r.CurLayer.Sign < 0 || r.CurLayer.Precision + r.CurLayer.Exponent > 15 ? "a layer the ladder cannot reach" : null);
     }
 
     /// <summary>A rarity label's text and colour.</summary>
@@ -326,7 +328,7 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     public void SaveLevel100Data()
     {
         var key = CheckpointKey(curLayer);
-        if (!SaveStore.Exists(key)) SaveStore.Save(key, new LevelData(curLayer, lastAddHealth, maxHealth));
+        if (!SaveStore.Exists(key)) SaveManager.QueueSaveAlways(key, new LevelData(curLayer, lastAddHealth, maxHealth));
     }
 
     public void SaveLevelData() => _saves.SaveIfChanged();

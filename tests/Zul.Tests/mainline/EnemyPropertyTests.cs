@@ -124,6 +124,9 @@ public class EnemyPropertyTests : IDisposable
         e.ResetHealth();
         e.Hurt(e.maxHealth);
         Assert.Equal(new BigNumber(300), e.curLayer);
+        // Checkpoints go through the save queue like every other key.
+        Assert.Contains(EnemyProperty.CheckpointKey(new BigNumber(300)), SaveManager.PendingKeys);
+        SaveManager.Flush();
         Assert.True(SaveStore.Exists(EnemyProperty.CheckpointKey(new BigNumber(300))));
         var stored = SaveStore.Load<EnemyProperty.LevelData>(EnemyProperty.CheckpointKey(new BigNumber(300)));
         Assert.Equal(e.maxHealth, stored.MaxHealth);
@@ -136,6 +139,7 @@ public class EnemyPropertyTests : IDisposable
         e.Hurt(e.maxHealth);
         Assert.Equal(new BigNumber(301), e.curLayer);
         Assert.Equal(InfValue.Zero, e.nextLayer100);
+        SaveManager.Flush();
         Assert.Equal(stored, SaveStore.Load<EnemyProperty.LevelData>(EnemyProperty.CheckpointKey(new BigNumber(300))));
     }
 

@@ -15,6 +15,7 @@ public static class ShellPanels
         var close = Node("Close", box);
         close.Rect().Anchor(0.5f, 1, 240, 76, 0, -64);
         var warn = ui.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
+        ui.AddComponent<UnreadableSaveNotice>(n => n.window = warn);
         Button(close, "确定").button.OnClick.AddSceneListener(warn.CloseWin);
         panel.Hide();
         return warn;

@@ -205,7 +205,7 @@ public class SaveStoreTests : SaveFolderTest
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_is_replaced_by_the_next_write()
+    public void A_temporary_file_left_by_a_crash_never_blocks_the_next_write_and_the_start_removes_it()
     {
         SaveStore.Save("Gain", 1);
         File.WriteAllText(FileOf("Gain") + ".saving", "half a wri");
@@ -214,6 +214,10 @@ public class SaveStoreTests : SaveFolderTest
         SaveStore.Save("Gain", 2);
 
         Assert.Equal(2, SaveStore.Load<int>("Gain"));
+        // A write leaves other writers' temporary files alone; the start, holding the folder, removes them.
+        Assert.Equal(["Gain", "Gain.saving"], Directory.GetFiles(Path.Combine(Root, "Vaskor")).Select(Path.GetFileName).Order());
+        SaveStore.Open();
+        SaveStore.Close();
         Assert.Equal(["Gain"], Directory.GetFiles(Path.Combine(Root, "Vaskor")).Select(Path.GetFileName));
     }
 }

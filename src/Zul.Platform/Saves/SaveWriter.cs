@@ -1,0 +1,270 @@
+using System.Collections.Concurrent;
+
+namespace Zul.Platform;
+
+/// <summary>
+/// The one background writer of a held save folder: the main thread hands it finished JSON texts (and
+/// deletes); it encrypts, writes the temporary file, flushes and renames, so no frame waits on the disk.
+/// Writes of one key keep their order, and a newer waiting value of a key replaces the older one, so a
+/// slow or failing disk holds at most one value per key. A failed write is retried after a pause unless
+/// a newer value of its key has arrived meanwhile; a retried write never lands after a newer one.
+/// </summary>
+sealed class SaveWriter : IDisposable
+{
+    internal sealed class Op
+    {
+        public required string Key;
+        public required string Path;
+        /// <summary>The JSON text to write; null for a delete.</summary>
+        public string? Json;
+        public string Password = "";
+        /// <summary>The file there could not be read: move it aside before writing or deleting.</summary>
+        public bool SetAside;
+        public long Serial;
+        public int Failures;
+        public long NotBefore;
+        public long LastAttempt;
+        public bool IsDelete => Json == null;
+    }
+
+    // A failing write is logged at its first failure and then now and again, not at every retry.
+    const int LogEveryFailures = 60;
+    const int FirstRetryMs = 50, LastRetryMs = 2000;
+
+    readonly object _gate = new();
+    readonly LinkedList<Op> _order = new();
+    readonly Dictionary<string, LinkedListNode<Op>> _waiting = new(StringComparer.Ordinal);
+    readonly ConcurrentQueue<LogLine> _log = new();
+    readonly Func<ISaveFileSystem> _fileSystem;
+    readonly Thread _thread;
+    Op? _inFlight;
+    long _serial, _attempts;
+    int _flushing;
+    long _flushFrom;
+    bool _stopping;
+
+    public SaveWriter(Func<ISaveFileSystem> fileSystem)
+    {
+        _fileSystem = fileSystem;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Zul save writer" };
+        _thread.Start();
+    }
+
+    /// <summary>Hands over one value's JSON text.</summary>
+    public void Write(string key, string path, string json, string password, bool setAside) =>
+        Submit(new Op { Key = key, Path = path, Json = json, Password = password, SetAside = setAside });
+
+    /// <summary>Hands over the delete of a key (a file, or a folder with everything in it).</summary>
+    public void Delete(string key, string path, bool setAside) =>
+        Submit(new Op { Key = key, Path = path, SetAside = setAside });
+
+    void Submit(Op op)
+    {
+        lock (_gate)
+        {
+            op.Serial = ++_serial;
+            if (op.IsDelete)
+            {
+                // Waiting writes inside a deleted folder would only be deleted again.
+                var prefix = op.Key + "/";
+                for (var n = _order.First; n != null;)
+                {
+                    var next = n.Next;
+                    if (n.Value.Key.StartsWith(prefix, StringComparison.Ordinal)) Remove(n);
+                    n = next;
+                }
+            }
+            if (_waiting.TryGetValue(op.Key, out var node))
+            {
+                op.SetAside |= node.Value.SetAside;
+                node.Value = op;
+            }
+            else _waiting[op.Key] = _order.AddLast(op);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    void Remove(LinkedListNode<Op> n)
+    {
+        _order.Remove(n);
+        _waiting.Remove(n.Value.Key);
+    }
+
+    /// <summary>
+    /// The newest handed-over operation that decides what the key reads as: its own write or delete, or
+    /// the delete of a folder above it; null when the disk is up to date for the key.
+    /// </summary>
+    public Op? Newest(string key)
+    {
+        lock (_gate) return NewestLocked(key);
+    }
+
+    Op? NewestLocked(string key)
+    {
+        Op? best = null;
+        void Consider(Op? o)
+        {
+            if (o != null && (best == null || o.Serial > best.Serial)) best = o;
+        }
+        if (_waiting.TryGetValue(key, out var own)) Consider(own.Value);
+        if (_inFlight?.Key == key) Consider(_inFlight);
+        for (int i = key.IndexOf('/'); i > 0; i = key.IndexOf('/', i + 1))
+        {
+            var folder = key[..i];
+            if (_waiting.TryGetValue(folder, out var f) && f.Value.IsDelete) Consider(f.Value);
+            if (_inFlight is { IsDelete: true } d && d.Key == folder) Consider(d);
+        }
+        return best;
+    }
+
+    /// <summary>The keys inside a folder key (at any depth) with a handed-over write newer than the serial.</summary>
+    public List<string> WritesUnder(string folderKey, long after)
+    {
+        var prefix = folderKey + "/";
+        var keys = new List<string>();
+        lock (_gate)
+        {
+            foreach (var o in _order)
+                if (!o.IsDelete && o.Serial > after && o.Key.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(o.Key);
+            if (_inFlight is { IsDelete: false } w && w.Serial > after && w.Key.StartsWith(prefix, StringComparison.Ordinal)
+                && !_waiting.ContainsKey(w.Key)) keys.Add(w.Key);
+        }
+        return keys;
+    }
+
+    /// <summary>Nothing handed over is waiting or being written.</summary>
+    public bool IsIdle
+    {
+        get { lock (_gate) return _inFlight == null && _order.Count == 0; }
+    }
+
+    /// <summary>
+    /// Waits until everything handed over is on disk, trying each waiting write at least once more
+    /// without the retry pause; the keys that still failed (or were not reached in time) are returned.
+    /// </summary>
+    public List<string> WaitUntilWritten(TimeSpan timeout)
+    {
+        var end = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            long from = _attempts;
+            _flushing++;
+            _flushFrom = from;
+            Monitor.PulseAll(_gate);
+            try
+            {
+                while (_inFlight != null || _order.Any(o => o.LastAttempt <= from))
+                {
+                    long left = end - Environment.TickCount64;
+                    if (left <= 0) break;
+                    Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
+                }
+                return _order.Select(o => o.Key).ToList();
+            }
+            finally
+            {
+                _flushing--;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    /// <summary>The writer's log lines since the last call, for the main thread to log.</summary>
+    public void DrainLog()
+    {
+        while (_log.TryDequeue(out var line)) Log.Write(line.Level, line.Message);
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            Op op;
+            lock (_gate)
+            {
+                while (true)
+                {
+                    if (_stopping) return;
+                    var next = NextDue(out long waitMs);
+                    if (next != null)
+                    {
+                        op = next.Value;
+                        Remove(next);
+                        _inFlight = op;
+                        op.LastAttempt = ++_attempts;
+                        break;
+                    }
+                    Monitor.Wait(_gate, waitMs < 0 ? Timeout.Infinite : (int)Math.Min(waitMs, int.MaxValue));
+                }
+            }
+
+            Exception? failure = null;
+            try { Execute(op); }
+            catch (Exception e) { failure = e; }
+
+            lock (_gate)
+            {
+                _inFlight = null;
+                if (failure != null) Failed(op, failure);
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // The first waiting operation that may run now; otherwise how long until one may (-1: none waits).
+    LinkedListNode<Op>? NextDue(out long waitMs)
+    {
+        waitMs = -1;
+        long now = Environment.TickCount64;
+        for (var n = _order.First; n != null; n = n.Next)
+        {
+            var o = n.Value;
+            // While someone waits for the disk each write gets one more try at once, but not a second one.
+            if (_flushing > 0 ? o.LastAttempt <= _flushFrom : o.NotBefore <= now) return n;
+            long w = o.NotBefore - now;
+            if (waitMs < 0 || w < waitMs) waitMs = w;
+        }
+        return null;
+    }
+
+    void Execute(Op op)
+    {
+        var fs = _fileSystem();
+        if (op.SetAside)
+        {
+            var aside = SaveStore.SetAside(fs, op.Path);
+            op.SetAside = false;
+            if (aside != null)
+                _log.Enqueue(new LogLine(LogLevel.Warning, SaveStore.SetAsideMessage(op.Key, aside)));
+        }
+        if (op.IsDelete) SaveStore.DeleteNow(fs, op.Path);
+        else SaveStore.WriteFile(fs, op.Path, op.Json!, op.Password);
+    }
+
+    void Failed(Op op, Exception e)
+    {
+        if (op.Failures++ % LogEveryFailures == 0)
+            _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {op.Key}: {e.Message}"));
+        // A newer value (or the delete of its folder) has come meanwhile: that one is what the key holds now.
+        var newer = NewestLocked(op.Key);
+        if (newer != null && newer.Serial > op.Serial)
+        {
+            if (op.SetAside && newer.Key == op.Key) newer.SetAside = true;
+            return;
+        }
+        int pause = (int)Math.Min(LastRetryMs, FirstRetryMs * Math.Pow(2, Math.Min(op.Failures - 1, 10)));
+        op.NotBefore = Environment.TickCount64 + pause;
+        _waiting[op.Key] = _order.AddLast(op);
+    }
+
+    /// <summary>Stops the thread; what is still waiting stays unwritten (wait for it first).</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join();
+    }
+}
