@@ -199,6 +199,8 @@ public sealed class ElementalStoneUI : Component, IModule
         if (BountyCondition >= price)
         {
             _oneBtnUpgradeCor = StartRoutine(OneBtnUpgrade());
+            // A bulk purchase that fits in its first frame has already ended.
+            if (!_oneBtnUpgradeCor.IsRunning) _oneBtnUpgradeCor = null;
             return;
         }
         _busy = true;
