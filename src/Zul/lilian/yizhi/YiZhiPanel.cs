@@ -53,7 +53,7 @@ public static class YiZhiPanel
         panel.curLevelText = At(card, "Level", 56, 46, 56, 28, "", 20, Light, TextAnchor.MiddleLeft);
         At(card, "ExtraLabel", 112, 46, 50, 28, "额外", 20, Muted, TextAnchor.MiddleLeft);
         panel.curExtraLevelText = At(card, "ExtraLevel", 160, 46, 52, 28, "", 20, Light, TextAnchor.MiddleLeft);
-        panel.entryText = At(card, "Entries", 14, 78, 196, 252, "", 22, Light, TextAnchor.UpperLeft);
+        panel.entryText = At(card, "Entries", 14, 78, 196, 252, "", 25, Light, TextAnchor.UpperLeft);
         panel.upgradeConsumeText = At(card, "Price", 8, 334, 204, 28, "", 19, Muted);
 
         var (up, upText) = Btn(card, "Upgrade", 30, 364, 160, 46, "升级", 28);

@@ -22,6 +22,10 @@ public abstract class YiZhiGame : IDisposable
         var stop = combat.StartRoutine(combat.StopCombat());
         for (int i = 0; i < 600 && stop.IsRunning; i++) host.Step();
         host.Step(10); // the start-up statistics pass is done
+        // The 意志 page in front, for the clicks.
+        if (host.IsShown("MainCanvas/Help")) host.Click("MainCanvas/Help/Box/Close");
+        host.Click("MainCanvas/Nav/LiLian");
+        host.Step();
         return host;
     }
 
