@@ -10,6 +10,7 @@ public sealed class LiLianModules
     public ElementalStoneExtra TreacheryStoneExtra { get; internal set; } = null!;
     public ElementalStoneExtra BraveryStoneExtra { get; internal set; } = null!;
     public ElementalCopy ElementalCopy { get; internal set; } = null!;
+    public ElementalQualityImprovedFirst ElementalQualityImprovedFirst { get; internal set; } = null!;
     public ElementalStoneInventory ElementalStoneInventory { get; internal set; } = null!;
     public ElementalProperty ElementalProperty { get; internal set; } = null!;
     public Heart Heart { get; internal set; } = null!;
@@ -49,6 +50,7 @@ public sealed class LiLianComposer : IGroupComposer
         l.TreacheryStoneExtra = b.Make<ElementalStoneExtra>("TreacheryStoneExtra");
         l.BraveryStoneExtra = b.Make<ElementalStoneExtra>("BraveryStoneExtra");
         l.ElementalCopy = b.Make<ElementalCopy>("ElementalCopy");
+        l.ElementalQualityImprovedFirst = b.Make<ElementalQualityImprovedFirst>("ElementalQualityImprovedFirst");
         l.ElementalStoneInventory = b.Make<ElementalStoneInventory>("ElementalStoneInventory");
         l.ElementalProperty = b.Make<ElementalProperty>("ElementalProperty");
         l.Heart = b.Make<Heart>("Heart");
@@ -75,7 +77,78 @@ public sealed class LiLianComposer : IGroupComposer
         l.YuanHeGuHua = b.Make<YuanHeGuHua>("YuanHeGuHua");
     }
 
-    public void Wire(SceneBuild b) { }
+    /// <summary>The three stones in inventory order: panel, accumulation, element, save prefix and accumulation key suffixes.</summary>
+    static (ElementalStoneUI Panel, ElementalStoneExtra Extra, ElementType Element, string Code, string Key1, string Key2)[] Stones(LiLianModules l) =>
+    [
+        (l.FortitudeStone, l.FortitudeStoneExtra, ElementType.Fortitude, "FortitudeStone", "1", "2"),
+        (l.TreacheryStone, l.TreacheryStoneExtra, ElementType.Treachery, "TreacheryStone", "3", "4"),
+        (l.BraveryStone, l.BraveryStoneExtra, ElementType.Bravery, "BraveryStone", "5", "6"),
+    ];
 
-    public void BuildPages(SceneBuild b) { }
+    public void Wire(SceneBuild b)
+    {
+        var (m, l, c, x) = (b.Modules.MainLine, b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui);
+        var yiXing = c.YiXing;
+        var inventory = l.ElementalStoneInventory;
+
+        // The collection and pet objects that add stone levels and rarity value come with their own
+        // modules; until then those optional references stay empty and add nothing.
+        foreach (var (panel, extra, element, code, key1, key2) in Stones(l))
+        {
+            panel.codeName = code;
+            // A new game's stone is what a stone reset leaves: White, main entry 20, one random secondary entry 10.
+            panel.elementalStone = new ElementalStone
+            {
+                quFan = c.QuFan,
+                mainEntry = new ElementEntry(EntryType.Main, element, InfValue.One, false),
+                secondaryEntry = { new ElementEntry(EntryType.Secondary, InfValue.One) },
+            };
+            panel.warGodBarBlue = m.WarGodBarBlue;
+            panel.elementalStoneExtra = extra;
+            panel.elementalCopy = l.ElementalCopy;
+            panel.stoneInventory = inventory;
+            panel.bountySystem = l.BountySystem;
+            panel.thoughtAmplifier = l.ThoughtAmplifier;
+            panel.zhouYanBase = l.ZhouYanBase;
+            panel.yiXing4 = yiXing[3];
+            panel.yiXing10 = yiXing[9];
+            panel.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+
+            extra.inventory = inventory;
+            extra.enemyProperty = m.EnemyProperty;
+            extra.quFan = c.QuFan;
+            extra.yiXing5 = yiXing[4];
+            extra.saveDataStr1 = key1;
+            extra.saveDataStr2 = key2;
+
+            inventory.elementalStoneUis.Add(panel);
+            inventory.elementalStoneExtras.Add(extra);
+        }
+        inventory.playerProperty = m.PlayerProperty;
+        inventory.elementalProperty = l.ElementalProperty;
+        inventory.elementalCopy = l.ElementalCopy;
+        inventory.heart = l.Heart;
+        inventory.yiXing4 = yiXing[3];
+        inventory.yiXing5 = yiXing[4];
+        inventory.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+        inventory.improveFirst = l.ElementalQualityImprovedFirst;
+
+        var copy = l.ElementalCopy;
+        copy.formationPlan = l.FormationPlan;
+        copy.playerProperty = m.PlayerProperty;
+        copy.stoneInventory = inventory;
+        copy.mingKe = l.MingKe;
+        copy.yiXing10 = yiXing[9];
+        copy.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+
+        var heart = l.Heart;
+        heart.playerProperty = m.PlayerProperty;
+        heart.elementalCopy = copy;
+        heart.warGodBarWhite = m.WarGodBarWhite;
+        heart.warGodBarPurple = m.WarGodBarPurple;
+        heart.quFan = c.QuFan;
+        heart.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+    }
+
+    public void BuildPages(SceneBuild b) => YiZhiPanel.Build(b);
 }

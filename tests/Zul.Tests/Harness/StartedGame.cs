@@ -9,7 +9,7 @@ public abstract class StartedGame : IDisposable
     protected StartedGame(string folderPrefix)
     {
         Dir = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        Host = GameHost.Headless(Dir);
+        Host = GameHost.Headless(Dir, seed: 12345);
         Assert.True(Host.RunUntilStarted());
         Host.Step(); // the battle starts by itself once the hub is done
     }

@@ -54,7 +54,8 @@ public class SpineTests : IDisposable
                 if (module.Call(hook) is not { } routine) continue;
                 routines++;
                 var running = owner.StartRoutine(routine);
-                host.Step(2);
+                // A reset hook may wait a frame for each of its parts in turn (the stone inventory's three panels).
+                for (int f = 0; f < 6 && running.IsRunning; f++) host.Step();
                 Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
             }
             if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)

@@ -78,9 +78,11 @@ public class CombatSceneTests() : StartedGame("zul-combat")
     [Fact]
     public void A_fight_has_combo_plus_one_kills_and_the_progress_bar_counts_them_down()
     {
-        // Two hits per enemy and no layer step: just under the one-hit threshold, and no war-god growth.
+        // Two hits per enemy and no layer step: just under the one-hit threshold once the stones' bravery
+        // effect multiplies the hit, and no war-god growth.
+        Host.Step(10); // the start-up statistics pass has set the element effects
         White.maxValue = Huge;
-        Player.attack = BigNumber.FromParts(4298, -2);
+        Player.attack = BigNumber.FromParts(4298, -2) / Host.Module<ElementalStoneInventory>().braveryEffect;
         RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
         for (int fight = 0; fight < 6; fight++)
         {
@@ -93,8 +95,8 @@ public class CombatSceneTests() : StartedGame("zul-combat")
             RunUntil(() => !Combat.IsCombatState);
             Assert.Equal($"0/{(int)c + 1}", Host.TextOf(Page + "Battle/FightProgress/Value"));
             Assert.Equal("索敌中···", Host.TextOf(Page + "Battle/State"));
-            // Two white points per attack, two attacks per enemy.
-            Assert.Equal((c + InfValue.One) * new BigNumber(4), White.curValue);
+            // Two attacks per enemy, each worth the white value per attack.
+            Assert.Equal((c + InfValue.One) * InfValue.Two * White.WhiteAttackAdd, White.curValue);
             Assert.Equal(InfValue.One, Enemy.curLayer);
         }
     }

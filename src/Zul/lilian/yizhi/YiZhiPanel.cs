@@ -1,0 +1,109 @@
+using Zul.Platform;
+using static Zul.UiBuild;
+
+namespace Zul;
+
+/// <summary>
+/// The "意志" sub-page of 历练: the three stones with their entries, level, price and 品格 accumulation,
+/// the 意志-瓶颈 tier ladder with its breakthrough, and the 技艺 heart with its tempering.
+/// </summary>
+public static class YiZhiPanel
+{
+    static readonly string[] StoneNames = { "Fortitude", "Treachery", "Bravery" };
+    static readonly string[] StoneTitles = { "坚毅品格", "算计品格", "勇敢品格" };
+
+    public static void Build(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        var page = b.SubPage("LiLian", "意志").GameObject;
+
+        var stones = Node("Stones", page);
+        stones.Rect().Place(8, 70, 672, 516);
+        var panels = new[] { l.FortitudeStone, l.TreacheryStone, l.BraveryStone };
+        var extras = new[] { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };
+        for (int i = 0; i < 3; i++) StoneCard(stones, i, panels[i], extras[i], l.ElementalQualityImprovedFirst);
+        l.ElementalQualityImprovedFirst.UpdateText();
+
+        CopyCard(page, b, l.ElementalCopy);
+        HeartCard(page, l.Heart);
+    }
+
+    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Label(go, content, size, color, align);
+    }
+
+    static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 26, Color? fill = null)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Button(go, caption, size, fill);
+    }
+
+    static void StoneCard(GameObject parent, int index, ElementalStoneUI panel, ElementalStoneExtra extra, ElementalQualityImprovedFirst chooser)
+    {
+        var card = Node(StoneNames[index], parent);
+        card.Rect().Place(index * 226, 0, 220, 516);
+        Box(card, Slab, 0.05f).RaycastTarget = false;
+
+        At(card, "Title", 8, 6, 204, 38, StoneTitles[index], 28, Gold);
+        At(card, "LevelLabel", 8, 46, 50, 28, "等级", 20, Muted, TextAnchor.MiddleLeft);
+        panel.curLevelText = At(card, "Level", 56, 46, 56, 28, "", 20, Light, TextAnchor.MiddleLeft);
+        At(card, "ExtraLabel", 112, 46, 50, 28, "额外", 20, Muted, TextAnchor.MiddleLeft);
+        panel.curExtraLevelText = At(card, "ExtraLevel", 160, 46, 52, 28, "", 20, Light, TextAnchor.MiddleLeft);
+        panel.entryText = At(card, "Entries", 14, 78, 196, 252, "", 25, Light, TextAnchor.UpperLeft);
+        panel.upgradeConsumeText = At(card, "Price", 8, 334, 204, 28, "", 19, Muted);
+
+        var (up, upText) = Btn(card, "Upgrade", 30, 364, 160, 46, "升级", 28);
+        panel.upgradeBtn = up;
+        panel.upgradeBtnText = upText;
+        up.OnClick.AddSceneListener(panel.UpgradeStone);
+
+        At(card, "AccumulationLabel", 8, 414, 204, 22, "品格积累", 18, Muted);
+        extra.accumulationText = At(card, "Accumulation", 50, 436, 120, 44, "", 18, Light);
+        var (minus, _) = Btn(card, "CapDown", 8, 440, 40, 36, "-", 26, Slab);
+        minus.OnClick.AddSceneListener(() => extra.AddMaxAccumulation(-1));
+        var (plus, _) = Btn(card, "CapUp", 172, 440, 40, 36, "+", 26, Slab);
+        plus.OnClick.AddSceneListener(() => extra.AddMaxAccumulation(1));
+
+        var (favour, favourText) = Btn(card, "Favour", 50, 482, 120, 30, "优先", 20, Slab);
+        chooser.optionTexts[index] = favourText;
+        favour.OnClick.AddSceneListener(() => chooser.Choose(index));
+    }
+
+    static void CopyCard(GameObject page, SceneBuild b, ElementalCopy copy)
+    {
+        var card = Node("Copy", page);
+        card.Rect().Place(8, 596, 672, 176);
+        Box(card, Slab, 0.05f).RaycastTarget = false;
+        At(card, "Title", 16, 8, 300, 36, "意志-瓶颈", 28, Gold, TextAnchor.MiddleLeft);
+        copy.battleDetails = At(card, "Details", 16, 46, 440, 124, "", 22, Light, TextAnchor.UpperLeft);
+        var (challenge, _) = Btn(card, "Challenge", 480, 52, 176, 60, "突破", 30);
+        copy.challengeBtn = challenge;
+        copy.autoBattleText = At(card, "Auto", 460, 120, 208, 36, "", 20, Muted);
+
+        // The result window a challenge opens.
+        var (canvas, box) = Popup("CopyResult", b.Ui, 40, 480, 260);
+        copy.upgradeCanvas = canvas;
+        copy.settlementText = At(box, "Result", 20, 30, 440, 110, "", 32, Light);
+        var (ok, _) = Btn(box, "Close", 150, 170, 180, 60, "确定", 28);
+        ok.OnClick.AddSceneListener(canvas.Hide);
+        canvas.Hide();
+    }
+
+    static void HeartCard(GameObject page, Heart heart)
+    {
+        var card = Node("Heart", page);
+        card.Rect().Place(8, 782, 672, 174);
+        Box(card, Slab, 0.05f).RaycastTarget = false;
+        At(card, "Title", 16, 8, 200, 36, "技艺", 28, Gold, TextAnchor.MiddleLeft);
+        heart.curValueText = At(card, "Value", 16, 48, 420, 36, "", 24, Light, TextAnchor.MiddleLeft);
+        heart.curEffectText = At(card, "Effect", 16, 92, 640, 34, "", 22, Light, TextAnchor.MiddleLeft);
+        var (one, _) = Btn(card, "TemperOne", 440, 10, 100, 50, "淬炼", 24);
+        one.OnClick.AddSceneListener(heart.TemperOne);
+        var (all, _) = Btn(card, "TemperAll", 552, 10, 108, 50, "全部淬炼", 24);
+        all.OnClick.AddSceneListener(heart.TemperAll);
+    }
+}
