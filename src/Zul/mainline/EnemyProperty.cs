@@ -94,8 +94,13 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     {
         _saves = new ModuleSaves(this).Add(LeveDatSaveName, () => new LevelData(curLayer, lastAddHealth, maxHealth),
             d => (curLayer, lastAddHealth, maxHealth) = (d.CurLayer, d.LastAddHealth, d.MaxHealth), default(LevelData));
+        // The ladder's counter stops at 10 once it gets there.
         _saveLevel = _saves.Counted(LeveDatSaveName);
+        _saveLevel.BoundReached = true;
     }
+
+    /// <summary>Saves of the ladder record still pending.</summary>
+    internal int PendingLevelSaves => _saveLevel.Count;
 
     protected override void OnEnable()
     {
