@@ -62,6 +62,8 @@ public static class CombatPanel
         pet.Controller = BattleArt.PetController();
         var rarity = At("Rarity", 390, 108, 220, 34, 28, Light);
         var enemyAnim = Actor("Enemy", 390, 140, 220);
+        // Drawn once the enemy ladder has given it a sprite.
+        enemyAnim.Target!.Enabled = false;
 
         var barGo = Node("EnemyHealth", battle);
         barGo.Rect().Place(96, 372, 480, 40);

@@ -160,6 +160,7 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         index = RandomEnemyInt();
         if (index < actualEnemyList.Count && enemyRenderer != null && enemyRenderer.Controller != actualEnemyList[index])
             enemyRenderer.Controller = actualEnemyList[index];
+        ShowSprite();
     }
 
     public void ResetEnemyRarity()
@@ -195,6 +196,13 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     void ShowDefeated(bool defeated)
     {
         if (enemyRenderer?.Target is { } img) img.Color = Color.White.WithAlpha(defeated ? 0.3f : 1f);
+        ShowSprite();
+    }
+
+    // The enemy is drawn with its sprite or not at all: an image without one would be a bare rectangle.
+    void ShowSprite()
+    {
+        if (enemyRenderer?.Target is { } img) img.Enabled = img.Sprite != null;
     }
 
     // ---- damage ----
