@@ -120,6 +120,42 @@ public class WindowSmokeTest(ITestOutputHelper output)
     }
 
     readonly Dictionary<string, string> _childEnv = new();
+    readonly List<string> _childEnvRemoved = new();
+
+    [Theory]
+    [InlineData("MainCanvas/Content/Nowhere", "there is no object at that path")]
+    [InlineData("Nowhere/Button", "there is no object at that path")]
+    [InlineData("MainCanvas/Content", "the object at that path is not a button")]
+    public void A_click_on_a_path_that_names_no_button_fails_with_a_message(string path, string why)
+    {
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        var tmp = Directory.CreateTempSubdirectory("zul-window-click-");
+        try
+        {
+            var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host, "--scene", "Main",
+                "--data-dir", Path.Combine(tmp.FullName, "data"), "--click", path + "@5", "--frames", "30", "--fixed-step");
+            Assert.Equal(64, code);
+            Assert.Contains($"--click {path}@5: {why}.", log);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_refuses_and_names_the_command_that_starts_the_game()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        _childEnvRemoved.AddRange(new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        var (code, log) = Run(DotnetHost(), host, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("no display", log);
+        Assert.Contains("dotnet run --project src/Zul.Desktop", log);
+    }
 
     // Under CI a missing display server fails the test; elsewhere the test is skipped with a note.
     string? XvfbRunOrSkip()
@@ -191,6 +227,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("ZUL_DATA_DIR");
         foreach (var (k, v) in _childEnv) psi.Environment[k] = v;
+        foreach (var k in _childEnvRemoved) psi.Environment.Remove(k);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
