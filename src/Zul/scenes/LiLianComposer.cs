@@ -75,7 +75,18 @@ public sealed class LiLianComposer : IGroupComposer
         l.YuanHeGuHua = b.Make<YuanHeGuHua>("YuanHeGuHua");
     }
 
-    public void Wire(SceneBuild b) { }
+    public void Wire(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        // The offline settlement pays 源能 through 内化's first effect.
+        l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
+        l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
+    }
 
-    public void BuildPages(SceneBuild b) { }
+    public void BuildPages(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        UiBuild.UnlockRelay(b.Page("LiLian").GameObject, "UnlockCheck",
+            l.CrystallizationAccelerator.CheckUnlock, l.YuanHeChunHua.CheckUnlock, l.NeiHua.CheckUnlock, l.MingKe.CheckUnlock);
+    }
 }

@@ -44,6 +44,28 @@ public static class ShellPanels
         });
     }
 
+    /// <summary>The clear-data confirmation: the tip, "清除" (bound by the window when it opens) and "取消".</summary>
+    public static ClearDataTipWindow ClearDataTip(GameObject ui)
+    {
+        var (panel, box) = Popup("ClearData", ui, 108, 580, 380);
+        var text = Node("Text", box);
+        text.Rect().Stretch(32, 32, 32, 130);
+        var tip = Label(text, "", 30, Light);
+        var clearGo = Node("Clear", box);
+        clearGo.Rect().Anchor(0.28f, 1, 220, 76, 0, -64);
+        var (clear, _) = Button(clearGo, "清除", 30, Color.FromRgb(0xC0504D));
+        var cancelGo = Node("Cancel", box);
+        cancelGo.Rect().Anchor(0.72f, 1, 220, 76, 0, -64);
+        Button(cancelGo, "取消", 30, Slab).button.OnClick.AddSceneListener(panel.Hide);
+        panel.Hide();
+        return ui.AddComponent<ClearDataTipWindow>(w =>
+        {
+            w.tipText = tip;
+            w.clearBtn = clear;
+            w.winCan = panel;
+        });
+    }
+
     public static WarmingWindow Tips(GameObject ui)
     {
         var (panel, box) = Popup("Tips", ui, 105, 520, 220);
