@@ -62,12 +62,16 @@ public class WindowSmokeTest(ITestOutputHelper output)
                 output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
                 Assert.True(bright > 150 && colours > 20, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
             }
-            // Below the help text the box is plain.
+            // Between the help text and the button the box is plain, and the box fits the text: its lines
+            // reach into the lower half of the text's room.
             var box = At("Help/Box");
-            var (_, gapColours) = Inspect(rgba, w, new Rect(box.X + 40, box.YMax - 230, box.Width - 80, 50), s);
-            Assert.True(gapColours <= 2, $"The empty part of the box has {gapColours} colours.");
-            // The button is blue; the popup dims the tab bar behind it.
             var button = At("Help/Box/Close");
+            var (_, gapColours) = Inspect(rgba, w, new Rect(box.X + 40, button.Y - 36, box.Width - 80, 26), s);
+            Assert.True(gapColours <= 2, $"The empty part of the box has {gapColours} colours.");
+            var content = At("Help/Box/Content");
+            var (lowerBright, _) = Inspect(rgba, w, new Rect(content.X, content.Y + content.Height / 2, content.Width, content.Height / 2), s);
+            Assert.True(lowerBright > 100, $"The lower half of the help text's room has {lowerBright} bright pixels: the box is larger than its text.");
+            // The button is blue; the popup dims the tab bar behind it.
             var face = Pixel(rgba, w, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
             Assert.True(face.b > 180 && face.r < 120, $"Button face pixel {face}.");
             var nav = At("Nav");

@@ -22,12 +22,13 @@ public static class ShellPanels
 
     public static HelpWindow Help(GameObject ui)
     {
-        var (panel, box) = Popup("Help", ui, 80, 620, 720);
+        // Sized to the help text: four lines under the title, then the button.
+        var (panel, box) = Popup("Help", ui, 80, 620, 420);
         var title = Node("Title", box);
         title.Rect().Place(32, 28, 556, 64);
         var titleText = Label(title, "", 40, Gold);
         var content = Node("Content", box);
-        content.Rect().Stretch(40, 110, 40, 130);
+        content.Rect().Stretch(40, 110, 40, 140);
         var contentText = Label(content, "", 30, Light, TextAnchor.UpperLeft);
         contentText.BestFit = true;
         var close = Node("Close", box);
