@@ -102,7 +102,7 @@ public sealed class DesktopHost
             pointer.Order = renderer.LastOrder;
             DeliverInput(pointer, vp);
 
-            ScriptedClicks(frame);
+            if (ScriptedClicks(frame) is { } clickError) return BadClick(clickError);
             double now = clock.Elapsed.TotalSeconds;
             _engine.Tick(_options.FixedStep ? FixedFrameSeconds : now - last);
             last = now;
@@ -120,25 +120,51 @@ public sealed class DesktopHost
             if (last_frame) break;
         }
         if (_engine.QuitRequested) Log.Info($"The game quit at frame {frame}.");
+        if (PendingClickWithoutObject() is { } missing) return BadClick(missing);
         return 0;
     }
+
+    // A script that names no object is wrong, not slow: say so and fail, rather than exit 0 without the click.
+    static int BadClick(string message)
+    {
+        Log.Error(message);
+        Console.Error.WriteLine("Zul: " + message);
+        return Program.ExitUsage;
+    }
+
+    string? PendingClickWithoutObject()
+    {
+        if (_nextClick >= _options.Clicks.Count) return null;
+        var (path, at) = _options.Clicks[_nextClick];
+        using var current = _engine.AsCurrent();
+        return UiTree.Find(_engine, path) == null ? NoObject(path, at) : null;
+    }
+
+    static string NoObject(string path, int frame) => $"--click {path}@{frame}: there is no object at that path.";
 
     /// <summary>The frame length of <c>--fixed-step</c>, the game's own 60 frames a second.</summary>
     const double FixedFrameSeconds = 1.0 / 60.0;
 
     int _nextClick;
 
-    // Scripted clicks go through the same buttons as the mouse; one that cannot be clicked yet waits.
-    void ScriptedClicks(int frame)
+    // Scripted clicks go through the same buttons as the mouse; one that cannot be clicked yet waits, and
+    // so does one whose root object is not there yet (its scene has not loaded). A path under a root that
+    // is there but naming no object, or no button, is an error.
+    string? ScriptedClicks(int frame)
     {
         var clicks = _options.Clicks;
-        if (_nextClick >= clicks.Count || clicks[_nextClick].Frame > frame) return;
-        var (path, _) = clicks[_nextClick];
+        if (_nextClick >= clicks.Count || clicks[_nextClick].Frame > frame) return null;
+        var (path, at) = clicks[_nextClick];
         using var current = _engine.AsCurrent();
-        var button = UiTree.Find(_engine, path)?.GetComponent<Button>();
-        if (button == null || !button.Interactable || !button.Click()) return;
+        var target = UiTree.Find(_engine, path);
+        if (target == null)
+            return UiTree.Find(_engine, path.Split('/')[0]) != null ? NoObject(path, at) : null;
+        var button = target.GetComponent<Button>();
+        if (button == null) return $"--click {path}@{at}: the object at that path is not a button.";
+        if (!button.Interactable || !button.Click()) return null;
         Log.Info($"Clicked {path} at frame {frame}.");
         _nextClick++;
+        return null;
     }
 
     static void DeliverInput(PointerInput pointer, Viewport vp)

@@ -33,7 +33,7 @@ public static class Program
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("Zul: no display (neither DISPLAY nor WAYLAND_DISPLAY is set), so the window cannot open. " +
-                "Run it in a desktop session, or under a virtual one: xvfb-run -a dotnet Zul.Desktop.dll");
+                "Run it in a desktop session (dotnet run --project src/Zul.Desktop), or under a virtual one: xvfb-run -a dotnet run --project src/Zul.Desktop");
             return ExitNoDisplay;
         }
 

@@ -30,27 +30,77 @@ public sealed class BigNumberDisplaySettings
     /// <summary>8 digits, no unit words, separators before the point, ".", "," and "e".</summary>
     public static BigNumberDisplaySettings Fallback { get; } = new();
 
+    /// <summary>The name of the shipped settings resource in this assembly.</summary>
+    public const string ResourceName = "Zul.Platform.BigNumberDisplaySettings.json";
+
     static BigNumberDisplaySettings? _current;
-    static int _missingLogged;
+    static BigNumberDisplaySettings? _loaded;
+    static Func<Stream?> _openResource = OpenShipped;
 
     /// <summary>
-    /// The settings every number text uses. The game ships no settings resource, so unless code sets
-    /// one the fallback applies, and the missing resource is logged once, on the first text made.
-    /// Setting null goes back to the fallback.
+    /// The settings every number text uses: those set in code, else the shipped resource, loaded once on
+    /// first use. Only when the resource is missing or unreadable the fallback applies, with one error
+    /// logged. Setting null goes back to the resource.
     /// </summary>
     public static BigNumberDisplaySettings Current
     {
-        get => _current ?? Missing();
+        get => _current ?? Volatile.Read(ref _loaded) ?? LoadOnce();
         set => _current = value;
     }
 
-    static BigNumberDisplaySettings Missing()
+    static Stream? OpenShipped() => typeof(BigNumberDisplaySettings).Assembly.GetManifestResourceStream(ResourceName);
+
+    static BigNumberDisplaySettings LoadOnce()
     {
-        if (Interlocked.Exchange(ref _missingLogged, 1) == 0)
-            Log.Error("未找到数字显示设置资源 BigNumberDisplaySettings，使用默认设置。");
-        return Fallback;
+        var settings = Load();
+        return Interlocked.CompareExchange(ref _loaded, settings, null) ?? settings;
     }
 
-    /// <summary>Lets a test see the first-use log again.</summary>
-    internal static void ForgetMissingLogged() => Volatile.Write(ref _missingLogged, 0);
+    static BigNumberDisplaySettings Load()
+    {
+        using var stream = _openResource();
+        if (stream == null)
+        {
+            Log.Error("未找到数字显示设置资源 BigNumberDisplaySettings，使用默认设置。");
+            return Fallback;
+        }
+        try { return Parse(stream); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            Log.Error("数字显示设置资源 BigNumberDisplaySettings 无法读取（" + e.Message + "），使用默认设置。");
+            return Fallback;
+        }
+    }
+
+    /// <summary>Reads settings from their JSON form; every member must be there.</summary>
+    public static BigNumberDisplaySettings Parse(Stream json)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        var options = BigNumberDisplayOptions.None;
+        foreach (var name in root.GetProperty("Options").EnumerateArray())
+        {
+            if (!Enum.TryParse<BigNumberDisplayOptions>(name.GetString(), ignoreCase: false, out var flag) || !Enum.IsDefined(flag))
+                throw new FormatException("unknown option \"" + name.GetString() + "\"");
+            options |= flag;
+        }
+        int digits = root.GetProperty("MaxDigits").GetInt32();
+        if (digits < 1) throw new FormatException("MaxDigits must be at least 1");
+        return new BigNumberDisplaySettings
+        {
+            MaxDigits = digits,
+            UnitWords = root.GetProperty("UnitWords").EnumerateArray().Select(w => w.GetString() ?? "").ToArray(),
+            Options = options,
+            DecimalPoint = root.GetProperty("DecimalPoint").GetString() ?? throw new FormatException("DecimalPoint is null"),
+            GroupSeparator = root.GetProperty("GroupSeparator").GetString() ?? throw new FormatException("GroupSeparator is null"),
+            ExponentMark = root.GetProperty("ExponentMark").GetString() ?? throw new FormatException("ExponentMark is null"),
+        };
+    }
+
+    /// <summary>Lets a test load the resource again, from the given source (the shipped one when null).</summary>
+    internal static void ReloadResource(Func<Stream?>? open = null)
+    {
+        _openResource = open ?? OpenShipped;
+        Volatile.Write(ref _loaded, null);
+    }
 }

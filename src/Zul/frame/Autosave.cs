@@ -67,6 +67,8 @@ public sealed class CountedSave
 
     /// <summary>A count above this is set back to it.</summary>
     public int Bound = 10;
+    /// <summary>Set the count to the bound once it has reached it, not only when above it.</summary>
+    public bool BoundReached;
     /// <summary>Run while the count is above 0 (else while it is not negative, one pass more).</summary>
     public bool WhilePositive;
     /// <summary>Save once as the routine starts.</summary>
@@ -79,7 +81,7 @@ public sealed class CountedSave
 
     public void Request()
     {
-        Count = Count > Bound ? Bound : Count + 1;
+        Count = Count > Bound || (BoundReached && Count >= Bound) ? Bound : Count + 1;
         if (!IsRunning) _routine = _owner.StartRoutine(Run());
     }
 

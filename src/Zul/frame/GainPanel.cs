@@ -13,16 +13,18 @@ public static class GainPanel
         var bar = Node("Gain", page);
         bar.Rect().Place(24, 6, 672, 84);
         Box(bar, PanelColor, 0.12f).RaycastTarget = false;
-        Text At(string name, float x, float y, float w, float h, string content, float size, Color color)
+        Text At(string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft)
         {
             var go = Node(name, bar);
             go.Rect().Place(x, y, w, h);
-            return Label(go, content, size, color, TextAnchor.MiddleLeft);
+            return Label(go, content, size, color, align);
         }
-        At("Title", 16, 4, 70, 40, "增益", 30, Gold);
-        var time = At("Time", 90, 4, 150, 40, "(0s)", 26, Light);
-        var count = At("Count", 240, 4, 120, 40, "(0次)", 26, Light);
-        var speed = At("Speed", 16, 44, 350, 34, "", 20, Muted);
+        At("Title", 16, 6, 64, 40, "增益", 30, Gold);
+        // Time and count meet at a dot, so the pair reads as one whatever their lengths.
+        var time = At("Time", 80, 6, 132, 40, "(0s)", 26, Light, TextAnchor.MiddleRight);
+        At("Dot", 212, 6, 20, 40, "·", 26, Muted, TextAnchor.MiddleCenter);
+        var count = At("Count", 232, 6, 132, 40, "(0次)", 26, Light);
+        var speed = At("Speed", 16, 46, 350, 32, "", 21, Light);
         var adGo = Node("Ad", bar);
         adGo.Rect().Place(372, 10, 160, 64);
         var (ad, _) = Button(adGo, "观看广告", 26, Color.FromRgb(0x3E9E6A));

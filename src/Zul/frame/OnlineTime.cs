@@ -83,7 +83,7 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
             if (changeTime || noTimeData)
             {
                 string why = changeTime ? "时间异常" : Keeper.LastError != null ? "网络时间获取失败" : "无时间信息";
-                Status("离线功能:已开启,检测时间中\n离线时间:" + offline + "\n上线时间:" + why + ",请重新检测\n(也可直接进入,本次离线收益作废)");
+                Status("离线功能:已开启,检测时间中\n离线时间:" + offline + "\n上线时间:异常,请重新检测\n" + ForfeitLine(why));
                 changeTime = noTimeData = false;
                 if (reCheckBtn != null) reCheckBtn.Interactable = true;
                 _forfeit = true;
@@ -100,6 +100,9 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
         Keeper.canOfflineReward = true;
         CheckAutoLog();
     }
+
+    /// <summary>The line under a failed check: why, and that entering now gives up this offline reward.</summary>
+    public static string ForfeitLine(string why) => "(" + why + ",也可直接进入,本次离线收益作废)";
 
     public void CheckAutoLog()
     {

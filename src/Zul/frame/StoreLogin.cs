@@ -21,6 +21,7 @@ public sealed class StoreLogin : Component
 
     IStoreLoginService _login = null!;
     IPlayTimeComplianceService _compliance = null!;
+    bool _complianceAsked;
 
     /// <summary>The last compliance code heard (0: none yet).</summary>
     public int LastComplianceCode { get; private set; }
@@ -50,23 +51,28 @@ public sealed class StoreLogin : Component
 
     public async Task CheckLogState()
     {
-        if (storeLoginBtn != null) storeLoginBtn.Interactable = false;
-        bool loggedIn = false;
+        _complianceAsked = false;
+        Task? login = null;
+        bool loggedIn;
         try { loggedIn = !string.IsNullOrEmpty(await _login.GetAccessTokenAsync()); }
         catch (Exception) { loggedIn = false; }
         if (loggedIn) Log.Info("已登录,");
         else
         {
             Log.Info("当前未登录");
-            _ = StoreLoginBtnEvent();
-            return;
+            login = StoreLoginBtnEvent();
         }
         try
         {
             var profile = await _login.FetchProfileAsync();
-            _compliance.StartCheck(profile.OpenId);
+            AskCompliance(profile.OpenId);
         }
-        catch (Exception e) { Log.Warning("获取账号信息失败: " + e.Message); }
+        catch (Exception e)
+        {
+            // A login still showing decides about the button itself; otherwise the player must be able to try again.
+            Log.Warning("获取账号信息失败: " + e.Message);
+            if (login == null || login.IsCompleted) GiveLoginBack();
+        }
     }
 
     public async Task StoreLoginBtnEvent()
@@ -88,13 +94,27 @@ public sealed class StoreLogin : Component
             var profile = await _login.FetchProfileAsync();
             Log.Info("登录成功 " + profile.ToLogJson());
             // The way in opens on the compliance answer, not here.
-            _compliance.StartCheck(profile.OpenId);
+            AskCompliance(profile.OpenId);
         }
         catch (Exception e)
         {
             Log.Warning("获取账号信息失败: " + e.Message);
-            if (storeLoginBtn != null) storeLoginBtn.Interactable = true;
+            GiveLoginBack();
         }
+    }
+
+    // The check and a login it started may both fetch the profile; the account is checked once.
+    void AskCompliance(string openId)
+    {
+        if (_complianceAsked) return;
+        _complianceAsked = true;
+        _compliance.StartCheck(openId);
+    }
+
+    // A failed login or check must never leave the start scene without a way on.
+    void GiveLoginBack()
+    {
+        if (storeLoginBtn != null) storeLoginBtn.Interactable = true;
     }
 
     void OnComplianceResult(int code, string message)

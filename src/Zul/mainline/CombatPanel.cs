@@ -15,10 +15,29 @@ public static class CombatPanel
         public required Text Layer, State, Attack, Rarity, AttackEffect, WhiteEffect, GreenEffect, BlueEffect, PurpleEffect, OrangeEffect;
         public required Animator PlayerAnim, EnemyAnim;
         public required Button Start, PushConfirm, PushCancel, Settings, SettingsClose, FixedSpeed, FollowSpeed;
+        public required Button ClearGain, ClearBoss, Settle, SettleClose;
         public required SwitchButton Auto;
         public required StateButton Push;
-        public required Canvas PushCan, SettingsCan;
+        public required Canvas PushCan, SettingsCan, SettleCan;
+        public required Text SpeedChoice;
+
+        /// <summary>Marks the active animation-speed choice: its button lit, the other plain, and a line naming it.</summary>
+        public void ShowAnimationSpeed(bool fixedSpeed)
+        {
+            Mark(FixedSpeed, fixedSpeed);
+            Mark(FollowSpeed, !fixedSpeed);
+            SpeedChoice.Content = "当前：" + (fixedSpeed ? FixedSpeedCaption : FollowSpeedCaption);
+        }
+
+        static void Mark(Button button, bool active)
+        {
+            var img = button.GetComponent<Image>()!;
+            img.Color = active ? Accent : Slab;
+            img.OutlineColor = active ? AccentEdge : Edge;
+        }
     }
+
+    public const string FixedSpeedCaption = "攻击动画固定速度", FollowSpeedCaption = "攻击动画跟随攻速";
 
     public static readonly Color WhiteBarColor = Color.FromRgb(0xA7AFBF), GreenBarColor = Color.FromRgb(0x5CC46A),
         BlueBarColor = Color.FromRgb(0x4C8FE0), PurpleBarColor = Color.FromRgb(0xA46BE0), OrangeBarColor = Color.FromRgb(0xF0A040);
@@ -62,6 +81,8 @@ public static class CombatPanel
         pet.Controller = BattleArt.PetController();
         var rarity = At("Rarity", 390, 108, 220, 34, 28, Light);
         var enemyAnim = Actor("Enemy", 390, 140, 220);
+        // Drawn once the enemy ladder has given it a sprite.
+        enemyAnim.Target!.Enabled = false;
 
         var barGo = Node("EnemyHealth", battle);
         barGo.Rect().Place(96, 372, 480, 40);
@@ -91,6 +112,7 @@ public static class CombatPanel
             sb.btnStr = "快速推层";
         });
         var settings = Btn("Settings", battle, 576, 16, 80, 44, "设置", Slab);
+        var settle = Btn("Settle", battle, 16, 16, 80, 44, "结算", Slab);
 
         // The five war-god bars, each with its effect text under it.
         var bars = Node("WarGodBars", page);
@@ -130,13 +152,26 @@ public static class CombatPanel
         var pushCancel = Btn("Cancel", pushBox, 320, 270, 220, 76, "取消", Slab);
         pushCan.Hide();
 
-        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 420);
-        var settingsTitle = Node("Title", settingsBox);
-        settingsTitle.Rect().Place(32, 24, 536, 56);
-        Label(settingsTitle, "战斗设置", 36, Gold);
-        var fixedSpeed = Btn("FixedSpeed", settingsBox, 60, 110, 480, 72, "攻击动画固定速度");
-        var followSpeed = Btn("FollowSpeed", settingsBox, 60, 200, 480, 72, "攻击动画跟随攻速");
-        var settingsClose = Btn("Close", settingsBox, 190, 310, 220, 76, "关闭", Slab);
+        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 700);
+        Text BoxLabel(GameObject box, string name, float y, float h, string content, float size, Color color)
+        {
+            var go = Node(name, box);
+            go.Rect().Place(32, y, 536, h);
+            return Label(go, content, size, color);
+        }
+        BoxLabel(settingsBox, "Title", 24, 56, "战斗设置", 36, Gold);
+        var speedChoice = BoxLabel(settingsBox, "SpeedChoice", 92, 40, "", 26, Muted);
+        var fixedSpeed = Btn("FixedSpeed", settingsBox, 60, 142, 480, 72, FixedSpeedCaption, Slab);
+        var followSpeed = Btn("FollowSpeed", settingsBox, 60, 228, 480, 72, FollowSpeedCaption, Slab);
+        BoxLabel(settingsBox, "DataTitle", 330, 44, "存档数据", 30, Gold);
+        var clearGain = Btn("ClearGain", settingsBox, 60, 384, 480, 72, "清除增益进度", Slab);
+        var clearBoss = Btn("ClearBoss", settingsBox, 60, 470, 480, 72, "清除BOSS进度", Slab);
+        var settingsClose = Btn("Close", settingsBox, 190, 590, 220, 76, "关闭", Slab);
+
+        var (settleCan, settleBox) = Popup("Settlement", ui, 90, 560, 360);
+        BoxLabel(settleBox, "Title", 24, 56, "结算", 36, Gold);
+        BoxLabel(settleBox, "Text", 96, 130, "战斗的收益在每次攻击与击杀时\n已计入各个模块", 28, Light);
+        var settleClose = Btn("Close", settleBox, 170, 252, 220, 76, "关闭", Slab);
 
         return new View
         {
@@ -146,8 +181,10 @@ public static class CombatPanel
             WhiteEffect = whiteEffect, GreenEffect = greenEffect, BlueEffect = blueEffect, PurpleEffect = purpleEffect, OrangeEffect = orangeEffect,
             PlayerAnim = playerAnim, EnemyAnim = enemyAnim,
             Start = start, PushConfirm = pushConfirm, PushCancel = pushCancel, Settings = settings, SettingsClose = settingsClose,
-            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed,
-            Auto = auto, Push = push, PushCan = pushCan, SettingsCan = settingsCan,
+            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed, ClearGain = clearGain, ClearBoss = clearBoss,
+            Settle = settle, SettleClose = settleClose,
+            Auto = auto, Push = push, PushCan = pushCan, SettingsCan = settingsCan, SettleCan = settleCan,
+            SpeedChoice = speedChoice,
         };
     }
 }

@@ -327,8 +327,8 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
             var m = _stateMachine;
             _timer += Time.UnscaledDeltaTime;
             if (_timer <= _searchTime) return;
-            // Auto-combat turned off during the search: wait instead of starting a fight nobody asked for.
-            m.TransitionToState(m.AutoOn ? CombatSceneState.Combat : CombatSceneState.WaitStart);
+            // A search always ends in a fight; with auto-combat off the battle waits after that fight.
+            m.TransitionToState(CombatSceneState.Combat);
         }
     }
 }

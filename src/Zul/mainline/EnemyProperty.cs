@@ -96,8 +96,13 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     {
         _saves = new ModuleSaves(this).Add(LeveDatSaveName, () => new LevelData(curLayer, lastAddHealth, maxHealth),
             d => (curLayer, lastAddHealth, maxHealth) = (d.CurLayer, d.LastAddHealth, d.MaxHealth), default(LevelData));
+        // The ladder's counter stops at 10 once it gets there.
         _saveLevel = _saves.Counted(LeveDatSaveName);
+        _saveLevel.BoundReached = true;
     }
+
+    /// <summary>Saves of the ladder record still pending.</summary>
+    internal int PendingLevelSaves => _saveLevel.Count;
 
     protected override void OnEnable()
     {
@@ -157,6 +162,7 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         index = RandomEnemyInt();
         if (index < actualEnemyList.Count && enemyRenderer != null && enemyRenderer.Controller != actualEnemyList[index])
             enemyRenderer.Controller = actualEnemyList[index];
+        ShowSprite();
     }
 
     public void ResetEnemyRarity()
@@ -192,6 +198,13 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     void ShowDefeated(bool defeated)
     {
         if (enemyRenderer?.Target is { } img) img.Color = Color.White.WithAlpha(defeated ? 0.3f : 1f);
+        ShowSprite();
+    }
+
+    // The enemy is drawn with its sprite or not at all: an image without one would be a bare rectangle.
+    void ShowSprite()
+    {
+        if (enemyRenderer?.Target is { } img) img.Enabled = img.Sprite != null;
     }
 
     // ---- damage ----

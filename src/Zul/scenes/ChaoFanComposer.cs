@@ -87,5 +87,9 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.offlineRewardText = b.OfflineText;
     }
 
-    public void BuildPages(SceneBuild b) { }
+    public void BuildPages(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class FrameComposer : IGroupComposer
     {
         b.Warning = ShellPanels.Warning(b.Ui);
         b.Help = ShellPanels.Help(b.Ui);
+        b.ClearData = ShellPanels.ClearDataTip(b.Ui);
         (b.OfflineCanvas, b.OfflineText, b.OfflineClose) = ShellPanels.OfflineReport(b.Ui);
         (b.LoadCanvas, b.LoadText) = ShellPanels.Loading(b.Ui);
     }
@@ -55,6 +56,9 @@ public sealed class FrameComposer : IGroupComposer
         f.OfflineTime.combatScene = m.CombatScene;
         f.OfflineTime.lianHua = b.Modules.LiLian.LianHua;
         f.OfflineTime.timeManager = hub.timeManager;
+
+        b.ClearData.gain = f.Gain;
+        b.ClearData.bossChallenge = b.Modules.Others.BossChallenge;
 
         f.RewardedAdTool.OnReward.AddSceneListener(f.Gain.GetGain);
         f.Gain.combatScene = m.CombatScene;

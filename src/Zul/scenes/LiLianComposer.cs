@@ -148,7 +148,17 @@ public sealed class LiLianComposer : IGroupComposer
         heart.warGodBarPurple = m.WarGodBarPurple;
         heart.quFan = c.QuFan;
         heart.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+
+        // The offline settlement pays 源能 through 内化's first effect.
+        l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
+        l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
     }
 
-    public void BuildPages(SceneBuild b) => YiZhiPanel.Build(b);
+    public void BuildPages(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        UiBuild.UnlockRelay(b.Page("LiLian").GameObject, "UnlockCheck",
+            l.CrystallizationAccelerator.CheckUnlock, l.YuanHeChunHua.CheckUnlock, l.NeiHua.CheckUnlock, l.MingKe.CheckUnlock);
+        YiZhiPanel.Build(b);
+    }
 }

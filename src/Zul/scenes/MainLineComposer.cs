@@ -136,10 +136,22 @@ public sealed class MainLineComposer : IGroupComposer
         combat.startCombatBtn = view.Start;
         combat.combatStateText = view.State;
         combat.settingCanvas = view.SettingsCan;
+        void ShowSpeed() => view.ShowAnimationSpeed(combat.isOneAnimationSpeed);
+        view.Settings.OnClick.AddSceneListener(ShowSpeed);
         view.Settings.OnClick.AddSceneListener(view.SettingsCan.Show);
         view.SettingsClose.OnClick.AddSceneListener(view.SettingsCan.Hide);
         view.FixedSpeed.OnClick.AddSceneListener(combat.IsOneAnimationSpeed);
+        view.FixedSpeed.OnClick.AddSceneListener(ShowSpeed);
         view.FollowSpeed.OnClick.AddSceneListener(combat.IsNotOneAnimationSpeed);
+        view.FollowSpeed.OnClick.AddSceneListener(ShowSpeed);
+        ShowSpeed();
+        // Clearing saved progress is asked for in the settings and confirmed in its own window.
+        view.ClearGain.OnClick.AddSceneListener(b.ClearData.OpenWinWithGainData);
+        view.ClearBoss.OnClick.AddSceneListener(b.ClearData.OpenWinWithBossData);
+
+        var settlement = view.SettleCan.GameObject.AddComponent<Settlement>(st => st.uICanvas = view.SettleCan);
+        view.Settle.OnClick.AddSceneListener(settlement.Settle);
+        view.SettleClose.OnClick.AddSceneListener(settlement.EndSettle);
 
         player.attackText = view.Attack;
         player.tenAttackSpeedBtn = view.Push;

@@ -41,5 +41,15 @@ public sealed class OthersComposer : IGroupComposer
         o.SkinSystem.juXing = b.Modules.HuaShen.HuaShenJuXing;
     }
 
-    public void BuildPages(SceneBuild b) { }
+    public void BuildPages(SceneBuild b)
+    {
+        // The pets page stays locked below layer 50: the overlay's own relay hides it for good.
+        var petLock = UiBuild.LockOverlay(b.SubPage("Others", "宠物").GameObject, "Lock", "主线达到50层后解锁宠物");
+        var pets = petLock.GameObject.AddComponent<IsUnlockPetSystem>(p => p.enemyProperty = b.Modules.MainLine.EnemyProperty);
+        petLock.GameObject.AddComponent<IsUnlockCheck>(r =>
+        {
+            r.selfCanvas = petLock;
+            r.checkEvent.AddSceneListener(_ => pets.CheckUnlock());
+        });
+    }
 }

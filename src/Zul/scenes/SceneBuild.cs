@@ -61,6 +61,8 @@ public sealed class SceneBuild
     public WarmingWindow Warning { get; internal set; } = null!;
     public WarmingWindow Tips { get; internal set; } = null!;
     public HelpWindow Help { get; internal set; } = null!;
+    /// <summary>The confirmation for clearing the 增益 buff or the boss progress.</summary>
+    public ClearDataTipWindow ClearData { get; internal set; } = null!;
     public Canvas LoadCanvas { get; internal set; } = null!;
     public Text LoadText { get; internal set; } = null!;
     public Canvas OfflineCanvas { get; internal set; } = null!;

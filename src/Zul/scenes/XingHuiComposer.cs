@@ -84,5 +84,12 @@ public sealed class XingHuiComposer : IGroupComposer
         foreach (var e in x.Expansions) e.warmingWindow = b.Warning;
     }
 
-    public void BuildPages(SceneBuild b) { }
+    public void BuildPages(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        UiBuild.UnlockRelay(b.Page("XingHui").GameObject, "UnlockCheck",
+            _ => x.WeiJuWeiJu.CheckUnlock(), _ => x.XingNianXingNianTi.CheckUnlock(), _ => x.YueMingYueMing.CheckUnlock(),
+            _ => x.LunZhouCuiXing.CheckUnlock(), _ => x.ChenYingChenYing.CheckUnlock());
+        XingHuiExpansionPanel.Build(b.SubPage("XingHui", "拓展").GameObject, x.Expansions);
+    }
 }

@@ -62,12 +62,16 @@ public class WindowSmokeTest(ITestOutputHelper output)
                 output.WriteLine($"{label}: {bright} bright pixels, {colours} colours");
                 Assert.True(bright > 150 && colours > 20, $"{label}: {bright} bright pixels, {colours} colours — no text drawn?");
             }
-            // Below the help text the box is plain.
+            // Between the help text and the button the box is plain, and the box fits the text: its lines
+            // reach into the lower half of the text's room.
             var box = At("Help/Box");
-            var (_, gapColours) = Inspect(rgba, w, new Rect(box.X + 40, box.YMax - 230, box.Width - 80, 50), s);
-            Assert.True(gapColours <= 2, $"The empty part of the box has {gapColours} colours.");
-            // The button is blue; the popup dims the tab bar behind it.
             var button = At("Help/Box/Close");
+            var (_, gapColours) = Inspect(rgba, w, new Rect(box.X + 40, button.Y - 36, box.Width - 80, 26), s);
+            Assert.True(gapColours <= 2, $"The empty part of the box has {gapColours} colours.");
+            var content = At("Help/Box/Content");
+            var (lowerBright, _) = Inspect(rgba, w, new Rect(content.X, content.Y + content.Height / 2, content.Width, content.Height / 2), s);
+            Assert.True(lowerBright > 100, $"The lower half of the help text's room has {lowerBright} bright pixels: the box is larger than its text.");
+            // The button is blue; the popup dims the tab bar behind it.
             var face = Pixel(rgba, w, (button.X + 20) * s, (button.Y + button.Height / 2) * s);
             Assert.True(face.b > 180 && face.r < 120, $"Button face pixel {face}.");
             var nav = At("Nav");
@@ -120,6 +124,42 @@ public class WindowSmokeTest(ITestOutputHelper output)
     }
 
     readonly Dictionary<string, string> _childEnv = new();
+    readonly List<string> _childEnvRemoved = new();
+
+    [Theory]
+    [InlineData("MainCanvas/Content/Nowhere", "there is no object at that path")]
+    [InlineData("Nowhere/Button", "there is no object at that path")]
+    [InlineData("MainCanvas/Content", "the object at that path is not a button")]
+    public void A_click_on_a_path_that_names_no_button_fails_with_a_message(string path, string why)
+    {
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        var tmp = Directory.CreateTempSubdirectory("zul-window-click-");
+        try
+        {
+            var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host, "--scene", "Main",
+                "--data-dir", Path.Combine(tmp.FullName, "data"), "--click", path + "@5", "--frames", "30", "--fixed-step");
+            Assert.Equal(64, code);
+            Assert.Contains($"--click {path}@5: {why}.", log);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_refuses_and_names_the_command_that_starts_the_game()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        _childEnvRemoved.AddRange(new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        var (code, log) = Run(DotnetHost(), host, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("no display", log);
+        Assert.Contains("dotnet run --project src/Zul.Desktop", log);
+    }
 
     // Under CI a missing display server fails the test; elsewhere the test is skipped with a note.
     string? XvfbRunOrSkip()
@@ -191,6 +231,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("ZUL_DATA_DIR");
         foreach (var (k, v) in _childEnv) psi.Environment[k] = v;
+        foreach (var k in _childEnvRemoved) psi.Environment.Remove(k);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

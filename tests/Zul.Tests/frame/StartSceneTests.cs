@@ -27,6 +27,79 @@ public class StartSceneTests : IDisposable
         public void Logout() { }
     }
 
+    /// <summary>A store whose answers the test chooses: a token or none, a profile or a failure, a login held open.</summary>
+    sealed class ScriptedStore : IStoreLoginService
+    {
+        public bool HasToken;
+        public bool ProfileFails = true;
+        public TaskCompletionSource? PendingLogin;
+        public int ProfileFetches;
+        static Task<T> Fails<T>() => Task.FromException<T>(new StoreServiceException(80001, "no account"));
+        public void Init(string clientId) { }
+        public Task<string?> GetAccessTokenAsync() => HasToken ? Task.FromResult<string?>("token") : Fails<string?>();
+        public Task LoginAsync() => PendingLogin?.Task ?? Task.CompletedTask;
+        public Task<StoreProfile> FetchProfileAsync()
+        {
+            ProfileFetches++;
+            return ProfileFails ? Fails<StoreProfile>() : Task.FromResult(new StoreProfile("someone", "玩家"));
+        }
+        public void Logout() { }
+    }
+
+    GameHost StartWithAutoEntry(IStoreLoginService login)
+    {
+        var host = GameHost.HeadlessFromStart(_dir);
+        SaveStore.Save(StartScene.AutoLogKey, true);
+        Services.StoreLogin = login;
+        host.Step(3);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_profile_that_cannot_be_fetched_gives_the_login_button_back(bool automaticEntry)
+    {
+        var store = new ScriptedStore { HasToken = true };
+        using var host = automaticEntry ? StartWithAutoEntry(store) : Start(login: store);
+        if (!automaticEntry) Assert.True(host.Click(Column + "Login"));
+        host.Step(2);
+        Assert.Contains(host.Log, l => l.Message == "已登录,");
+        Assert.True(Btn(host, "Login").Interactable);
+        Assert.False(Btn(host, "Enter").Interactable);
+        Assert.False(host.Find(Column + "OnlineTime").ActiveSelf);
+    }
+
+    [Fact]
+    public void With_nobody_logged_in_the_check_awaits_the_profile_and_the_button_waits_for_the_login_to_end()
+    {
+        var store = new ScriptedStore { PendingLogin = new TaskCompletionSource() };
+        using var host = StartWithAutoEntry(store);
+        Assert.Contains(host.Log, l => l.Message == "当前未登录");
+        // The check fetched the profile while the service's login is still showing.
+        Assert.Equal(1, store.ProfileFetches);
+        Assert.False(Btn(host, "Login").Interactable);
+
+        store.PendingLogin.SetException(new StoreServiceException(StoreServiceException.Cancelled, "用户取消"));
+        host.Step(2);
+        Assert.Contains(host.Log, l => l.Message == "登录取消");
+        Assert.Equal(2, store.ProfileFetches);
+        Assert.True(Btn(host, "Login").Interactable);
+    }
+
+    [Fact]
+    public void A_login_that_succeeds_checks_the_account_once()
+    {
+        var store = new ScriptedStore { ProfileFails = false, PendingLogin = new TaskCompletionSource() };
+        using var host = Start(login: store);
+        Assert.True(host.Click(Column + "Login"));
+        store.PendingLogin.SetResult();
+        host.Step(2);
+        Assert.Single(host.Log, l => l.Message.StartsWith("code: 500", StringComparison.Ordinal));
+        Assert.True(host.Find(Column + "OnlineTime").ActiveSelf);
+        Assert.False(Btn(host, "Login").Interactable);
+    }
+
     GameHost Start(IPlayTimeComplianceService? compliance = null, FrameTimeSource? time = null, IStoreLoginService? login = null)
     {
         var host = GameHost.HeadlessFromStart(_dir);
@@ -169,16 +242,26 @@ public class StartSceneTests : IDisposable
         Assert.False(TimeManager.Instance.IsOffline);
     }
 
-    [Fact]
-    public void Without_network_time_the_player_can_still_enter_giving_up_that_offline_reward()
+    [Theory]
+    [InlineData("failed", "网络时间获取失败")]
+    [InlineData("no date", "无时间信息")]
+    [InlineData("clock moved", "时间异常")]
+    public void Without_network_time_the_player_can_still_enter_giving_up_that_offline_reward(string answer, string why)
     {
         WentOffline(DateTime.Now.AddSeconds(-1800));
-        var time = FrameTimeSource.Failing();
+        var time = answer switch
+        {
+            "failed" => FrameTimeSource.Failing(),
+            "no date" => FrameTimeSource.NoDate(),
+            _ => FrameTimeSource.At(DateTime.UtcNow.AddHours(2)),
+        };
         using var host = Start(time: time);
         Assert.True(host.Click(Column + "Login"));
         var enter = Btn(host, "Enter");
         Assert.True(FrameTimeSource.StepUntil(() => enter.Interactable, () => host.Step()));
-        Assert.Contains("网络时间获取失败,请重新检测", host.TextOf(Column + "OnlineTime/Text"));
+        // The panel's own three lines stay; the fourth says why and what entering now means.
+        Assert.Equal("离线功能:已开启,检测时间中\n离线时间:" + TimeManager.Instance.OfflineTime.ToString(System.Globalization.CultureInfo.CurrentCulture)
+            + "\n上线时间:异常,请重新检测\n(" + why + ",也可直接进入,本次离线收益作废)", host.TextOf(Column + "OnlineTime/Text"));
         Assert.True(Btn(host, "OnlineTime/ReCheck").Interactable);
         Assert.Equal("放弃离线收益并进入", host.TextOf(Column + "Enter"));
         Assert.True(host.Click(Column + "Enter"));

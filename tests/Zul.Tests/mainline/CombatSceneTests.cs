@@ -159,6 +159,21 @@ public class CombatSceneTests() : StartedGame("zul-combat")
     }
 
     [Fact]
+    public void Auto_combat_switched_off_during_a_search_still_fights_that_one_fight_and_then_waits()
+    {
+        Player.attack = Huge;
+        RunUntil(() => Combat.CurrentStateKey == CombatScene.CombatSceneState.Settlement);
+        var layer = Enemy.curLayer;
+        Assert.True(Host.Click(Page + "Battle/AutoCombat"));
+        Assert.Equal("自动战斗:关", Host.TextOf(Page + "Battle/AutoCombat"));
+        RunUntil(() => Combat.CurrentStateKey != CombatScene.CombatSceneState.Settlement);
+        Assert.True(Combat.IsCombatState);
+        RunUntil(() => !Combat.IsCombatState);
+        Assert.Equal(CombatScene.CombatSceneState.WaitStart, Combat.CurrentStateKey);
+        Assert.Equal(layer + InfValue.One, Enemy.curLayer);
+    }
+
+    [Fact]
     public void A_stop_during_a_fight_that_cannot_be_won_ends_at_the_next_attack_tick()
     {
         RunUntil(() => Combat.IsCombatState);

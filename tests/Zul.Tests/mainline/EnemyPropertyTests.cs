@@ -90,6 +90,22 @@ public class EnemyPropertyTests : IDisposable
         Assert.Single(_taskEvents);
     }
 
+    [Fact]
+    public void Many_layer_steps_at_once_keep_at_most_ten_saves_pending()
+    {
+        var e = Enemy();
+        var pending = new List<int>();
+        for (int i = 0; i < 15; i++)
+        {
+            e.ResetHealth();
+            e.Hurt(e.maxHealth);
+            pending.Add(e.PendingLevelSaves);
+        }
+        Assert.Equal(new BigNumber(16), e.curLayer);
+        Assert.All(pending, c => Assert.InRange(c, 0, 10));
+        Assert.Equal(10, pending[^1]);
+    }
+
     // Checkpoints stored at 100 (max health 1000) and 1000 (max health 100000); a one-hit kill at layer 37.
     [Theory]
     [InlineData(true, true, 50000, 1000)]

@@ -23,12 +23,13 @@ public static class ShellPanels
 
     public static HelpWindow Help(GameObject ui)
     {
-        var (panel, box) = Popup("Help", ui, 80, 620, 720);
+        // Sized to the help text: four lines under the title, then the button.
+        var (panel, box) = Popup("Help", ui, 80, 620, 420);
         var title = Node("Title", box);
         title.Rect().Place(32, 28, 556, 64);
         var titleText = Label(title, "", 40, Gold);
         var content = Node("Content", box);
-        content.Rect().Stretch(40, 110, 40, 130);
+        content.Rect().Stretch(40, 110, 40, 140);
         var contentText = Label(content, "", 30, Light, TextAnchor.UpperLeft);
         contentText.BestFit = true;
         var close = Node("Close", box);
@@ -42,6 +43,28 @@ public static class ShellPanels
             h.contentText = contentText;
             h.titleStr = MainScene.HelpTitle;
             h.contentStr = MainScene.HelpContent;
+        });
+    }
+
+    /// <summary>The clear-data confirmation: the tip, "清除" (bound by the window when it opens) and "取消".</summary>
+    public static ClearDataTipWindow ClearDataTip(GameObject ui)
+    {
+        var (panel, box) = Popup("ClearData", ui, 108, 580, 380);
+        var text = Node("Text", box);
+        text.Rect().Stretch(32, 32, 32, 130);
+        var tip = Label(text, "", 30, Light);
+        var clearGo = Node("Clear", box);
+        clearGo.Rect().Anchor(0.28f, 1, 220, 76, 0, -64);
+        var (clear, _) = Button(clearGo, "清除", 30, Color.FromRgb(0xC0504D));
+        var cancelGo = Node("Cancel", box);
+        cancelGo.Rect().Anchor(0.72f, 1, 220, 76, 0, -64);
+        Button(cancelGo, "取消", 30, Slab).button.OnClick.AddSceneListener(panel.Hide);
+        panel.Hide();
+        return ui.AddComponent<ClearDataTipWindow>(w =>
+        {
+            w.tipText = tip;
+            w.clearBtn = clear;
+            w.winCan = panel;
         });
     }
 

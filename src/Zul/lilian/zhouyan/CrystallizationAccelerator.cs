@@ -20,5 +20,8 @@ public sealed class CrystallizationAccelerator : Component, IModule
     public BigNumber Effect2 => InfValue.Zero;
 
     public void SaveSaveData5() { }
+
+    /// <summary>The unlock test; the "CheckUnlock" relay calls it with its object, which is not read.</summary>
+    public void CheckUnlock(object? _) { }
     public void UpdateText() { }
 }

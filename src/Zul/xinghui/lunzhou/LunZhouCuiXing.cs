@@ -6,6 +6,7 @@ namespace Zul;
 /// <summary>轮昼-璀星: the bar filled by time. Neutral for now.</summary>
 public sealed class LunZhouCuiXing : Component, IModule
 {
-    public void CheckUnlock(object? _) { }
+    /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
+    public void CheckUnlock() { }
     public void AddValueWithTime(double rewardTime) { }
 }

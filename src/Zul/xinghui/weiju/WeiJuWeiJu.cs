@@ -8,5 +8,6 @@ public sealed class WeiJuWeiJu : Component, IModule
 {
     public WeiJuWeiJuItem? item;
 
-    public void CheckUnlock(object? _) { }
+    /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
+    public void CheckUnlock() { }
 }

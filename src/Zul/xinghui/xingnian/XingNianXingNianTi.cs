@@ -8,6 +8,7 @@ public sealed class XingNianXingNianTi : Component, IModule
 {
     public BigNumber SelfEffect => InfValue.Zero;
 
-    public void CheckUnlock(object? _) { }
+    /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
+    public void CheckUnlock() { }
     public void GetResourceWithTime(BigNumber seconds) { }
 }

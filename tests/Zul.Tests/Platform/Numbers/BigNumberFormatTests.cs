@@ -80,7 +80,7 @@ public class CurrentDisplaySettingsTests
         try
         {
             BigNumberDisplaySettings.Current = null!;
-            BigNumberDisplaySettings.ForgetMissingLogged();
+            BigNumberDisplaySettings.ReloadResource(() => null);
             Assert.Equal("12,345,678", Of("12345678").ToString());
             Assert.Equal("1.234e8", Of("123456789").Format("g4"));
             Assert.Single(engine.LogLines, l => l.Level == LogLevel.Error);
@@ -91,9 +91,58 @@ public class CurrentDisplaySettingsTests
         finally
         {
             BigNumberDisplaySettings.Current = null!;
+            BigNumberDisplaySettings.ReloadResource();
             Log.ToConsole = console;
             Engine.Current = previous;
         }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"MaxDigits\": 8}")]
+    [InlineData("{\"MaxDigits\": 0, \"UnitWords\": [], \"Options\": [], \"DecimalPoint\": \".\", \"GroupSeparator\": \",\", \"ExponentMark\": \"e\"}")]
+    [InlineData("{\"MaxDigits\": 8, \"UnitWords\": [], \"Options\": [\"Sideways\"], \"DecimalPoint\": \".\", \"GroupSeparator\": \",\", \"ExponentMark\": \"e\"}")]
+    public void A_damaged_resource_is_logged_and_the_fallback_applies(string json)
+    {
+        var engine = new Engine();
+        var previous = Engine.Current;
+        Engine.Current = engine;
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            BigNumberDisplaySettings.Current = null!;
+            BigNumberDisplaySettings.ReloadResource(() => new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json)));
+            Assert.Same(BigNumberDisplaySettings.Fallback, BigNumberDisplaySettings.Current);
+            Assert.Single(engine.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("BigNumberDisplaySettings", StringComparison.Ordinal));
+        }
+        finally
+        {
+            BigNumberDisplaySettings.ReloadResource();
+            Log.ToConsole = console;
+            Engine.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void The_game_ships_its_settings_as_the_resource_and_loading_them_logs_nothing()
+    {
+        var engine = new Engine();
+        var previous = Engine.Current;
+        Engine.Current = engine;
+        try
+        {
+            BigNumberDisplaySettings.Current = null!;
+            BigNumberDisplaySettings.ReloadResource();
+            var s = BigNumberDisplaySettings.Current;
+            Assert.NotSame(BigNumberDisplaySettings.Fallback, s);
+            var d = BigNumberDisplaySettings.Fallback;
+            Assert.Equal((d.MaxDigits, d.Options, d.DecimalPoint, d.GroupSeparator, d.ExponentMark), (s.MaxDigits, s.Options, s.DecimalPoint, s.GroupSeparator, s.ExponentMark));
+            Assert.Empty(s.UnitWords);
+            Assert.Equal("12,345,678", Of("12345678").ToString());
+            Assert.DoesNotContain(engine.LogLines, l => l.Level == LogLevel.Error);
+        }
+        finally { Engine.Current = previous; }
     }
 }
 
