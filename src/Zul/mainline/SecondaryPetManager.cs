@@ -65,16 +65,15 @@ public sealed class SecondaryPetManager : Component, IModule
             if (pet.petInf != null) allPetInf.Add(pet.petInf);
     }
 
-    /// <summary>One pet a frame, then the collected values.</summary>
-    public IEnumerator? StartLoadData() => Load();
-
-    IEnumerator Load()
+    /// <summary>
+    /// Every pet's record, then the collected values. Twenty-nine small records load within the step,
+    /// so the start spends no frames on them.
+    /// </summary>
+    public IEnumerator? StartLoadData()
     {
-        foreach (var pet in allPet)
-        {
-            pet.LoadData();
-            yield return null;
-        }
-        yield return CountCollectedValues();
+        foreach (var pet in allPet) pet.LoadData();
+        var count = CountCollectedValues();
+        while (count.MoveNext()) { }
+        return null;
     }
 }
