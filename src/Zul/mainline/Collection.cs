@@ -119,19 +119,16 @@ public class Collection : Component, IModule
                 else
                 {
                     var solved = DebrisLevels.Solve(curLevel, curDebris);
-                    if (solved.Levels <= InfValue.Zero || solved.Cost > curDebris)
-                    {
-                        // The root lost too many digits to give a level count: buy level by level, so
-                        // no fractional level appears and no debris is lost.
-                        yield return Levels(Redraw).Bulk(StepsPerFrame);
-                    }
-                    else
+                    var line = "扣除碎片:" + solved.Cost + "，提升等级：" + solved.Levels;
+                    // At very high levels the root can lose the whole count: then nothing is bought and
+                    // the debris stays for a later upgrade (never a fractional level, never wiped debris).
+                    if (solved.Levels > InfValue.Zero && solved.Cost <= curDebris)
                     {
                         curDebris -= solved.Cost;
                         curLevel += solved.Levels;
                         Redraw();
-                        Log.Info("扣除碎片:" + solved.Cost + "，提升等级：" + solved.Levels);
                     }
+                    Log.Info(line);
                 }
             }
             Redraw();
@@ -158,11 +155,20 @@ public abstract class FieldCollection : Collection
     public BigNumber oneEffect, twoEffect, threeEffect;
     #pragma warning restore IDE1006
 
-    protected FieldCollection(double one, double two, double three)
+    protected FieldCollection(decimal one, decimal two, decimal three)
     {
-        oneEffect = new BigNumber(one, 10);
-        twoEffect = new BigNumber(two, 10);
-        threeEffect = new BigNumber(three, 10);
+        oneEffect = Exact(one);
+        twoEffect = Exact(two);
+        threeEffect = Exact(three);
+    }
+
+    /// <summary>A decimal value exactly, with precision 10 (0.03 stays 0.03, not 0.0299999…).</summary>
+    public static BigNumber Exact(decimal value)
+    {
+        var bits = decimal.GetBits(value);
+        int scale = (bits[3] >> 16) & 0xFF;
+        var mantissa = new System.Numerics.BigInteger(decimal.Truncate(value * (decimal)Math.Pow(10, scale)));
+        return BigNumber.FromParts(mantissa, -scale).WithPrecision(10);
     }
 
     public override BigNumber GetEffectWithGrade() => curGrade switch

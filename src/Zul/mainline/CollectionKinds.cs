@@ -8,7 +8,7 @@ namespace Zul;
 public sealed class CeHuangYi() : FixedCollection(1, 3, 7);
 
 /// <summary>Read by PrimaryPet.DomesticatePetRate: the taming rate.</summary>
-public sealed class ChongLiang() : FieldCollection(0.01, 0.03, 0.07);
+public sealed class ChongLiang() : FieldCollection(0.01m, 0.03m, 0.07m);
 
 /// <summary>Read by LianHua.NormalRefineEvent and AverageRefineEvent: refining.</summary>
 public sealed class ChongYingYuanZhi() : FieldCollection(1, 2, 3);
@@ -17,7 +17,7 @@ public sealed class ChongYingYuanZhi() : FieldCollection(1, 2, 3);
 public sealed class GaoXiaoCaiJi() : FieldCollection(0, 0, 0);
 
 /// <summary>Read by CrystallizationAccelerator.Effect1PerEnergy and Effect2.</summary>
-public sealed class GaoXiaoNengYuan() : FieldCollection(0.1, 0.3, 0.7);
+public sealed class GaoXiaoNengYuan() : FieldCollection(0.1m, 0.3m, 0.7m);
 
 /// <summary>Read by ZhouYanBase.ActualSpeedSuccinctEffect.</summary>
 public sealed class JingCuiJiaSu() : FieldCollection(1, 3, 7);
@@ -65,10 +65,10 @@ public sealed class YongHengZhiTong() : FieldCollection(1, 3, 7);
 public sealed class YuanSuZhouYan() : FieldCollection(1, 3, 7);
 
 /// <summary>Read by CrystallizationAccelerator.MaxEnergyCount.</summary>
-public sealed class YuBeiNengYuan() : FieldCollection(0.1, 0.3, 0.7);
+public sealed class YuBeiNengYuan() : FieldCollection(0.1m, 0.3m, 0.7m);
 
 /// <summary>Read by ElementalStoneInventory.ExtraRarityValue.</summary>
-public sealed class ZhanShuZhiNan() : FieldCollection(0.1, 0.3, 0.7);
+public sealed class ZhanShuZhiNan() : FieldCollection(0.1m, 0.3m, 0.7m);
 
 /// <summary>Read by ZhouYanBase.ElementCrystalReward and ElementValueReward.</summary>
-public sealed class ZhouYanZhangWo() : FieldCollection(0.1, 0.3, 0.7);
+public sealed class ZhouYanZhangWo() : FieldCollection(0.1m, 0.3m, 0.7m);

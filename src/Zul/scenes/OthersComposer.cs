@@ -70,7 +70,7 @@ public sealed class OthersComposer : IGroupComposer
         cm.mingKeCollList = SceneData.PoolOf("MingKeJiaSu", "MingKeZhangWo", "XinYangYiShi", "XunBaoJingTong", "XunBaoZhangWo");
         cm.yuanNengCollList = SceneData.PoolOf("ChongYingYuanZhi", "WenGuPeiBi", "YongHengZhiTong");
         // The two kinds without defaults: the bounty share and the extra formation levels per inset.
-        foreach (var c in cm.allCollection.OfType<GaoXiaoCaiJi>()) SetEffects(c, 0.05, 0.15, 0.35);
+        foreach (var c in cm.allCollection.OfType<GaoXiaoCaiJi>()) SetEffects(c, 0.05m, 0.15m, 0.35m);
         foreach (var c in cm.allCollection.OfType<ShangGuFuWen>()) SetEffects(c, 1, 3, 7);
 
         var pets = o.SecondaryPetManager;
@@ -109,11 +109,11 @@ public sealed class OthersComposer : IGroupComposer
         };
     }
 
-    static void SetEffects(FieldCollection c, double one, double two, double three)
+    static void SetEffects(FieldCollection c, decimal one, decimal two, decimal three)
     {
-        c.oneEffect = new BigNumber(one, 10);
-        c.twoEffect = new BigNumber(two, 10);
-        c.threeEffect = new BigNumber(three, 10);
+        c.oneEffect = FieldCollection.Exact(one);
+        c.twoEffect = FieldCollection.Exact(two);
+        c.threeEffect = FieldCollection.Exact(three);
     }
 
     public void BuildPages(SceneBuild b)
@@ -176,9 +176,9 @@ public sealed class OthersComposer : IGroupComposer
 
         public readonly record struct PetEffect(BigNumber PerLevel, PetPanel.PetText Text);
 
-        static PetEffect E(double perLevel, string name, bool percent = false)
+        static PetEffect E(decimal perLevel, string name, bool percent = false)
         {
-            var v = new BigNumber(perLevel, 10);
+            var v = FieldCollection.Exact(perLevel);
             var shown = percent ? (v * InfValue.I100) + "%" : v.ToString();
             return new PetEffect(v, new PetPanel.PetText("+" + shown, name, percent));
         }
@@ -188,9 +188,9 @@ public sealed class OthersComposer : IGroupComposer
         {
             E(1, "坚毅品格等级"), E(1, "算计品格等级"), E(1, "勇敢品格等级"),
             E(1, "坚毅领悟等级"), E(1, "算计领悟等级"), E(1, "勇敢领悟等级"),
-            E(0.1, "稀有度值"), E(0.05, "赏金", true), E(0.05, "精粹速度", true),
+            E(0.1m, "稀有度值"), E(0.05m, "赏金", true), E(0.05m, "精粹速度", true),
             E(1, "坚毅增幅器等级"), E(1, "算计增幅器等级"), E(1, "勇敢增幅器等级"),
-            E(0.05, "元素结晶奖励", true), E(0.05, "元素值奖励", true), E(1, "咒言精粹加速"),
+            E(0.05m, "元素结晶奖励", true), E(0.05m, "元素值奖励", true), E(1, "咒言精粹加速"),
             E(1, "土元素效果"), E(1, "水元素效果"), E(1, "火元素效果"),
             E(50, "铭刻精粹速度"), E(5, "铭刻经验"), E(1, "宝箱数量"),
             E(1, "宝箱效果"), E(1, "宝箱材料"), E(1, "仪式效果"),
