@@ -75,6 +75,10 @@ public sealed class CountedSave
     public bool SaveAtStart;
     /// <summary>Wait on the 0.2667 to 0.4 s pool.</summary>
     public bool SecondPool;
+    /// <summary>How many times each borrowed wait is waited on before a save.</summary>
+    public int WaitsPerSave = 1;
+    /// <summary>A wait after the routine has forgotten itself, before its last save (none: save at once).</summary>
+    public WaitForSecondsRealtime? FinalWait;
 
     public int Count { get; private set; }
     public bool IsRunning => _routine is { IsRunning: true };
@@ -101,12 +105,16 @@ public sealed class CountedSave
         {
             Count--;
             var wait = pools.Borrow(SecondPool);
-            try { yield return wait; }
+            try
+            {
+                for (int w = 0; w < WaitsPerSave; w++) yield return wait;
+            }
             finally { pools.GiveBack(wait, SecondPool); }
             _save();
         }
         _routine = null;
         Count = 0;
+        if (FinalWait != null) yield return FinalWait;
         _save();
     }
 }

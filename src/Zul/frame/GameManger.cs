@@ -349,7 +349,7 @@ public sealed class GameManger : Component
             for (int kind = 0; kind < petKind; kind++)
             {
                 int k = kind;
-                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(k, perKind));
+                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(modules.MainLine.EnemyProperty.KindAt(k), perKind));
                 yield return null;
             }
         }
@@ -358,7 +358,7 @@ public sealed class GameManger : Component
             for (int i = 0; i < singles; i++)
             {
                 int k = Engine.Random.Next(petKind);
-                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(k));
+                Guard("primaryPet", "CatchPet", () => modules.Others.PrimaryPet.CatchPet(modules.MainLine.EnemyProperty.KindAt(k)));
                 yield return null;
             }
         }

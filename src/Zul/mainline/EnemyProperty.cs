@@ -71,6 +71,8 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
 
     // State.
     public readonly List<AnimatorController> actualEnemyList = new();
+    // The place in enemyList of each pool entry: the enemy's kind.
+    readonly List<int> _poolKinds = new();
     public int index;
     public WorldRarity enemyRarity = WorldRarity.White;
     public BigNumber health = InfValue.Zero;
@@ -129,7 +131,12 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         if ((mingKe != null && mingKe.isUnlock) || (accelerator != null && accelerator.ActualInterval <= InfValue.Six)) lists.Add(_mingKeEnemyInts);
         if (neiHua != null && (neiHua.isUnlock || neiHua.IsUnlock)) lists.Add(_yuanNengEnemyInts);
         actualEnemyList.Clear();
-        foreach (int i in CombineLists(lists)) actualEnemyList.Add(enemyList[i]);
+        _poolKinds.Clear();
+        foreach (int i in CombineLists(lists))
+        {
+            actualEnemyList.Add(enemyList[i]);
+            _poolKinds.Add(i);
+        }
     }
 
     public static List<int> ParseEnemyList(string list)
@@ -147,6 +154,9 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         foreach (var l in lists) all.AddRange(l);
         return all;
     }
+
+    /// <summary>The kind of the enemy at a place of the pool: its sprite's place in the full enemy list (an empty pool: the place itself).</summary>
+    public int KindAt(int poolIndex) => poolIndex >= 0 && poolIndex < _poolKinds.Count ? _poolKinds[poolIndex] : poolIndex;
 
     /// <summary>The next sprite index: a 31-bit linear congruential step, modulo the pool size.</summary>
     public int RandomEnemyInt()
@@ -273,7 +283,7 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         ShowDefeated(true);
         if (playerProperty != null && playerProperty.TenAttackSpeed) return;
         bountySystem.KillEvent(enemyRarity);
-        primaryPet.CatchPet(index);
+        primaryPet.CatchPet(KindAt(index));
         mingKeYiShi.GetBaoXiang();
         feiFanNingJu.AddXingChenOnce();
         qiHuaTi.GetQiHuaTiOne();

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zul.Platform;
+
 namespace Zul;
 
 /// <summary>The side systems: tasks, the boss challenge, the lottery, collections, pets and skins.</summary>
@@ -12,6 +15,8 @@ public sealed class OthersModules
     public PrimaryPetIcon PrimaryPetIcon { get; internal set; } = null!;
     public SkinSystem SkinSystem { get; internal set; } = null!;
     public SkinSwitch SkinSwitch { get; internal set; } = null!;
+    /// <summary>The lock overlay of the pet page.</summary>
+    public IsUnlockPetSystem PetLock { get; internal set; } = null!;
 }
 
 /// <summary>The side systems' part of the main scene (the "其他" group).</summary>
@@ -29,27 +34,181 @@ public sealed class OthersComposer : IGroupComposer
         o.PrimaryPetIcon = b.Make<PrimaryPetIcon>("PrimaryPetIcon");
         o.SkinSystem = b.Make<SkinSystem>("SkinSystem");
         o.SkinSwitch = b.Make<SkinSwitch>("SkinSwitch");
+
+        // The collection objects and the pets hang under their managers; their object names are their save keys.
+        foreach (var kind in SceneData.Collections)
+            for (int g = 0; g < 3; g++)
+            {
+                var c = kind.Make(new GameObject(kind.Key + (g + 1), o.CollectionManager.GameObject));
+                c.curGrade = (Grade)g;
+            }
+        o.CollectionManager.GetAllCollection();
+        foreach (var make in SceneData.Pets) make(o.SecondaryPetManager.GameObject);
+        o.SecondaryPetManager.GetAllSecondaryPet();
     }
 
     public void Wire(SceneBuild b)
     {
-        var o = b.Modules.Others;
+        var (o, m, f, l) = (b.Modules.Others, b.Modules.MainLine, b.Modules.Frame, b.Modules.LiLian);
         o.SkinSystem.skinSwitch = o.SkinSwitch;
         o.SkinSystem.enemy = b.Modules.MainLine.EnemyProperty;
         o.SkinSystem.quFan = b.Modules.ChaoFan.QuFan;
         o.SkinSystem.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
         o.SkinSystem.juXing = b.Modules.HuaShen.HuaShenJuXing;
+
+        var cm = o.CollectionManager;
+        cm.engine = l.CrystallizationEngine;
+        cm.accelerator = l.CrystallizationAccelerator;
+        cm.mingKe = l.MingKe;
+        cm.neiHua = l.NeiHua;
+        cm.tipsWin = b.Warning;
+        // Positions in the grade lists (one kind each): sweep 1 draws the 意志-side kinds, sweep 2 the
+        // 结晶-side ones; 咒言, 铭刻 and 源能 add their own kinds as they open.
+        cm.defaultCollList1 = SceneData.PoolOf("CeHuangYi", "ChongLiang", "GaoXiaoCaiJi", "LingGanYe", "LingGanZhiQuan", "ZhanShuZhiNan");
+        cm.defaultCollList2 = SceneData.PoolOf("JingXinMuYu", "ShangGuFuWen", "WenDingZhenTu", "YinQingBanShou");
+        cm.zhouYanCollList = SceneData.PoolOf("GaoXiaoNengYuan", "JingCuiJiaSu", "YuanSuZhouYan", "YuBeiNengYuan", "ZhouYanZhangWo");
+        cm.mingKeCollList = SceneData.PoolOf("MingKeJiaSu", "MingKeZhangWo", "XinYangYiShi", "XunBaoJingTong", "XunBaoZhangWo");
+        cm.yuanNengCollList = SceneData.PoolOf("ChongYingYuanZhi", "WenGuPeiBi", "YongHengZhiTong");
+        // The two kinds without defaults: the bounty share and the extra formation levels per inset.
+        foreach (var c in cm.allCollection.OfType<GaoXiaoCaiJi>()) SetEffects(c, 0.05m, 0.15m, 0.35m);
+        foreach (var c in cm.allCollection.OfType<ShangGuFuWen>()) SetEffects(c, 1, 3, 7);
+
+        var pets = o.SecondaryPetManager;
+        pets.enemyProperty = m.EnemyProperty;
+        for (int i = 0; i < pets.allPet.Count; i++) pets.allPet[i].effectPerLevel = SceneData.PetEffects[i].PerLevel;
+
+        var pet = o.PrimaryPet;
+        pet.chongLiang1 = cm.Get<ChongLiang>(Grade.Ⅰ);
+        pet.chongLiang2 = cm.Get<ChongLiang>(Grade.Ⅱ);
+        pet.chongLiang3 = cm.Get<ChongLiang>(Grade.Ⅲ);
+        pet.playerProperty = m.PlayerProperty;
+        pet.enemyProperty = m.EnemyProperty;
+        pet.secondaryPetManager = pets;
+        pet.randomValuePool = f.RandomValuePool;
+        // One kill in five is caught: a belly fills visibly within minutes of play.
+        pet.captureProbability = 0.2f;
+        pet.CreateBellyList();
+        // The recount refreshes the texts that show the collected value.
+        pets.afterCount.AddSceneListener(pet.UpdateDoubleAttackText);
+        foreach (var p in pets.allPet) p.eventAfterUpdate.AddSceneListener(pet.UpdateDoubleAttackText);
+        foreach (var c in new Collection[] { pet.chongLiang1, pet.chongLiang2, pet.chongLiang3 })
+            c.eventAfterUpdate.AddSceneListener(pet.UpdateDomesticatePetRateText);
+
+        var icon = o.PrimaryPetIcon;
+        icon.warmingWindow = b.Warning;
+        icon.secondaryPetManager = pets;
+        pets.afterCount.AddSceneListener(icon.UpdateCollectedValueText);
+        // Four furs; the later ones ask for a growing share of the 146450 that 29 pets at level 100 give.
+        icon.primaryPetSprites = PetPanel.Appearances(0xF29A4A, 0xE8E8F0, 0x6FA8E8, 0xB070E0);
+        icon.rectData = new List<PrimaryPetIcon.RectData>
+        {
+            new(InfValue.Zero, Vector2.Zero, new Vector2(150, 150), 1),
+            new(new BigNumber(5000, 10), Vector2.Zero, new Vector2(160, 160), 1),
+            new(new BigNumber(30000, 10), Vector2.Zero, new Vector2(170, 170), 1),
+            new(new BigNumber(100000, 10), Vector2.Zero, new Vector2(180, 180), 1),
+        };
+    }
+
+    static void SetEffects(FieldCollection c, decimal one, decimal two, decimal three)
+    {
+        c.oneEffect = FieldCollection.Exact(one);
+        c.twoEffect = FieldCollection.Exact(two);
+        c.threeEffect = FieldCollection.Exact(three);
     }
 
     public void BuildPages(SceneBuild b)
     {
-        // The pets page stays locked below layer 50: the overlay's own relay hides it for good.
-        var petLock = UiBuild.LockOverlay(b.SubPage("Others", "宠物").GameObject, "Lock", "主线达到50层后解锁宠物");
-        var pets = petLock.GameObject.AddComponent<IsUnlockPetSystem>(p => p.enemyProperty = b.Modules.MainLine.EnemyProperty);
-        petLock.GameObject.AddComponent<IsUnlockCheck>(r =>
+        var (o, m) = (b.Modules.Others, b.Modules.MainLine);
+        CollectionPanel.Build(b.SubPage("Others", "藏品"), b.Ui, o.CollectionManager, SceneData.CardOf);
+        var pets = PetPanel.Build(b.SubPage("Others", "宠物"), b.Ui, o.PrimaryPet, o.PrimaryPetIcon, o.SecondaryPetManager,
+            m.EnemyProperty, i => SceneData.PetEffects[i].Text);
+        o.PetLock = pets.Lock;
+        // "CheckUnlock" comes rarely; opening the page looks at the layer too.
+        pets.Tab.OnClick.AddSceneListener(pets.Lock.CheckUnlock);
+    }
+
+    /// <summary>The scene data of the collections and the pets: kinds, names, pools and per-level effects.</summary>
+    static class SceneData
+    {
+        public readonly record struct Kind(string Key, string Name, string EffectName, Func<GameObject, Collection> Make);
+
+        static Kind K<T>(string name, string effect) where T : Collection, new() =>
+            new(typeof(T).Name, name, effect, go => go.AddComponent<T>());
+
+        /// <summary>The 23 kinds in the window's order.</summary>
+        public static readonly Kind[] Collections =
         {
-            r.selfCanvas = petLock;
-            r.checkEvent.AddSceneListener(_ => pets.CheckUnlock());
-        });
+            K<CeHuangYi>("测谎仪", "品格等级"),
+            K<ChongLiang>("宠粮", "驯服加成"),
+            K<ChongYingYuanZhi>("充盈源质", "炼化效果"),
+            K<GaoXiaoCaiJi>("高效采集", "赏金加成"),
+            K<GaoXiaoNengYuan>("高效能源", "加速器效果"),
+            K<JingCuiJiaSu>("精萃加速", "咒言精粹速度"),
+            K<JingXinMuYu>("静心木鱼", "增幅器等级"),
+            K<LingGanYe>("灵感液", "领悟等级"),
+            K<LingGanZhiQuan>("灵感之泉", "最高属性"),
+            K<MingKeJiaSu>("铭刻加速", "铭刻精粹速度"),
+            K<MingKeZhangWo>("铭刻掌握", "铭刻经验"),
+            K<ShangGuFuWen>("上古符文", "镶嵌等级"),
+            K<WenDingZhenTu>("稳定阵图", "法阵等级"),
+            K<WenGuPeiBi>("稳固配比", "融合效果"),
+            K<XinYangYiShi>("信仰仪式", "仪式效果"),
+            K<XunBaoJingTong>("寻宝精通", "宝箱效果"),
+            K<XunBaoZhangWo>("寻宝掌握", "宝箱数量"),
+            K<YinQingBanShou>("引擎扳手", "结晶速度"),
+            K<YongHengZhiTong>("永恒之瞳", "恒瞳效果"),
+            K<YuanSuZhouYan>("元素咒言", "元素效果"),
+            K<YuBeiNengYuan>("预备能源", "最大能量"),
+            K<ZhanShuZhiNan>("战术指南", "稀有度值"),
+            K<ZhouYanZhangWo>("咒言掌握", "咒言奖励"),
+        };
+
+        /// <summary>The kinds' positions in a grade list, as a pool definition.</summary>
+        public static string PoolOf(params string[] keys) =>
+            string.Join(",", keys.Select(k => Array.FindIndex(Collections, c => c.Key == k)));
+
+        public static CollectionPanel.CardText CardOf(Collection c)
+        {
+            var kind = Array.Find(Collections, k => k.Key == c.GetType().Name);
+            return new CollectionPanel.CardText(kind.Name + CollectionPanel.GradeNames[(int)c.curGrade],
+                "+" + c.GetEffectWithGrade(), kind.EffectName);
+        }
+
+        public readonly record struct PetEffect(BigNumber PerLevel, PetPanel.PetText Text);
+
+        static PetEffect E(decimal perLevel, string name, bool percent = false)
+        {
+            var v = FieldCollection.Exact(perLevel);
+            var shown = percent ? (v * InfValue.I100) + "%" : v.ToString();
+            return new PetEffect(v, new PetPanel.PetText("+" + shown, name, percent));
+        }
+
+        /// <summary>The 29 pets' bonuses per level, in kind order.</summary>
+        public static readonly PetEffect[] PetEffects =
+        {
+            E(1, "坚毅品格等级"), E(1, "算计品格等级"), E(1, "勇敢品格等级"),
+            E(1, "坚毅领悟等级"), E(1, "算计领悟等级"), E(1, "勇敢领悟等级"),
+            E(0.1m, "稀有度值"), E(0.05m, "赏金", true), E(0.05m, "精粹速度", true),
+            E(1, "坚毅增幅器等级"), E(1, "算计增幅器等级"), E(1, "勇敢增幅器等级"),
+            E(0.05m, "元素结晶奖励", true), E(0.05m, "元素值奖励", true), E(1, "咒言精粹加速"),
+            E(1, "土元素效果"), E(1, "水元素效果"), E(1, "火元素效果"),
+            E(50, "铭刻精粹速度"), E(5, "铭刻经验"), E(1, "宝箱数量"),
+            E(1, "宝箱效果"), E(1, "宝箱材料"), E(1, "仪式效果"),
+            E(1, "炼化元素一"), E(1, "炼化元素二"), E(1, "炼化元素三"),
+            E(1, "融合效果"), E(1, "恒瞳效果"),
+        };
+
+        /// <summary>Makes the 29 pets, one type each.</summary>
+        public static readonly Action<GameObject>[] Pets =
+        {
+            P<YiJieFuChong1>, P<YiJieFuChong2>, P<YiJieFuChong3>, P<YiJieFuChong4>, P<YiJieFuChong5>,
+            P<YiJieFuChong6>, P<YiJieFuChong7>, P<YiJieFuChong8>, P<YiJieFuChong9>, P<YiJieFuChong10>,
+            P<YiJieFuChong11>, P<YiJieFuChong12>, P<YiJieFuChong13>, P<YiJieFuChong14>, P<YiJieFuChong15>,
+            P<YiJieFuChong16>, P<YiJieFuChong17>, P<YiJieFuChong18>, P<YiJieFuChong19>, P<YiJieFuChong20>,
+            P<YiJieFuChong21>, P<YiJieFuChong22>, P<YiJieFuChong23>, P<YiJieFuChong24>, P<YiJieFuChong25>,
+            P<YiJieFuChong26>, P<YiJieFuChong27>, P<YiJieFuChong28>, P<YiJieFuChong29>,
+        };
+
+        static void P<T>(GameObject parent) where T : SecondaryPet, new() => new GameObject(typeof(T).Name, parent).AddComponent<T>();
     }
 }
