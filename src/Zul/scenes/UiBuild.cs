@@ -157,18 +157,5 @@ public static class UiBuild
             foreach (var check in checks) r.checkEvent.AddSceneListener(check);
         });
 
-    /// <summary>
-    /// A lock overlay over a page (below its title): a dim panel with the unlock condition that takes the
-    /// pointer, sorted above the page's own widgets whatever is built after it.
-    /// </summary>
-    public static Canvas LockOverlay(GameObject page, string name, string condition)
-    {
-        var overlay = Panel(name, page, new Color(0.05f, 0.06f, 0.09f, 0.92f), sortingOrder: 5);
-        overlay.GameObject.Rect().Stretch(0, 72, 0, 0);
-        var text = LabelIn(overlay.GameObject, "Text", condition, 32, Muted);
-        text.GameObject.Rect().Stretch(40, 40, 40, 40);
-        return overlay;
-    }
-
     public static Vector2 V(float x, float y) => new(x, y);
 }
