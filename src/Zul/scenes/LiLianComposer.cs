@@ -91,8 +91,6 @@ public sealed class LiLianComposer : IGroupComposer
         var yiXing = c.YiXing;
         var inventory = l.ElementalStoneInventory;
 
-        // The collection and pet objects that add stone levels and rarity value come with their own
-        // modules; until then those optional references stay empty and add nothing.
         foreach (var (panel, extra, element, code, key1, key2) in Stones(l))
         {
             panel.codeName = code;
@@ -124,6 +122,16 @@ public sealed class LiLianComposer : IGroupComposer
             inventory.elementalStoneUis.Add(panel);
             inventory.elementalStoneExtras.Add(extra);
         }
+        // The collections and pets that add stone levels and rarity value.
+        var (cm, pets) = (b.Modules.Others.CollectionManager, b.Modules.Others.SecondaryPetManager);
+        foreach (var (panel, _, _, _, _, _) in Stones(l))
+        {
+            (panel.ceHuangYi1, panel.ceHuangYi2, panel.ceHuangYi3) = (cm.Get<CeHuangYi>(Grade.Ⅰ), cm.Get<CeHuangYi>(Grade.Ⅱ), cm.Get<CeHuangYi>(Grade.Ⅲ));
+            (panel.yiJieFuChong1, panel.yiJieFuChong2, panel.yiJieFuChong3) = (pets.Pet<YiJieFuChong1>(), pets.Pet<YiJieFuChong2>(), pets.Pet<YiJieFuChong3>());
+        }
+        (inventory.zhanShuZhiNan1, inventory.zhanShuZhiNan2, inventory.zhanShuZhiNan3) =
+            (cm.Get<ZhanShuZhiNan>(Grade.Ⅰ), cm.Get<ZhanShuZhiNan>(Grade.Ⅱ), cm.Get<ZhanShuZhiNan>(Grade.Ⅲ));
+        inventory.yiJieFuChong7 = pets.Pet<YiJieFuChong7>();
         inventory.playerProperty = m.PlayerProperty;
         inventory.elementalProperty = l.ElementalProperty;
         inventory.elementalCopy = l.ElementalCopy;
