@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Zul.Platform;
 
@@ -127,20 +129,87 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
         shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
 
-    public static BigNumber operator *(BigNumber a, BigNumber b)
+    // PERF: out of line and by reference: an inlined copy would return through a temporary (a write
+    // barrier for the box field) and copy both operands.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static BigNumber operator *(in BigNumber a, in BigNumber b)
+    {
+        long ma = a._small, mb = b._small;
+        if (a._big is null && b._big is null && ma != 0 && mb != 0)
+        {
+            int pa = a._prec, pb = b._prec;
+            ulong ua = Magnitude(ma), ub = Magnitude(mb);
+            ulong hi = MulHigh(ua, ub), lo = ua * ub;
+            int k = ProductCut(hi, lo, pa, pb);
+            if (TryDivPow10Short(hi, lo, k, out ulong q))
+            {
+                long sign = (ma ^ mb) >> 63;
+                return new BigNumber(((long)q ^ sign) - sign, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
+            }
+        }
+        // Nothing is live across this call, so the short path needs no saved registers.
+        return MultiplySlow(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static BigNumber MultiplySlow(in BigNumber a, in BigNumber b)
     {
         int p = Math.Max(a.Precision, b.Precision);
         if (a.IsZero || b.IsZero) return ZeroOf(p);
-        int e = checked(a._exp + b._exp);
         if (a._big is null && b._big is null)
         {
-            bool neg = (a._small ^ b._small) < 0;
             ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
-            return hi == 0 ? RescaleSmall(lo, neg, e, p) : RescaleWide(new UInt128(hi, lo), neg, e, p);
+            int k = ProductCut(hi, lo, a._prec, b._prec);
+            ulong q = DivPow10(new UInt128(hi, lo), k);
+            return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
-        return RescaleBig(a.Mantissa * b.Mantissa, e, p);
+        return RescaleBig(a.Mantissa * b.Mantissa, ExponentOf((long)a._exp + b._exp), p);
     }
+
+    /// <summary>
+    /// How many digits the product hi:lo of two mantissas of exactly pa and pb digits loses when cut to
+    /// max(pa, pb) digits.
+    /// </summary>
+    /// <remarks>
+    /// PERF: no digit count. The product has pa + pb − 1 or pa + pb digits, so one 128-bit comparison
+    /// with a power of ten decides.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int ProductCut(ulong hi, ulong lo, int pa, int pb)
+    {
+        int top = pa + pb - 1;
+        // The sign of hi:lo − 10^top (hi stays below 2^63) says whether the product reaches 10^top.
+        ulong borrow = lo < At(Pow10Low, top) ? 1UL : 0UL;
+        return top - Math.Max(pa, pb) + 1 + (int)((long)(hi - At(Pow10High, top) - borrow) >> 63);
+    }
+
+    /// <summary>
+    /// hi:lo / 10^k for k at most 18 without a division: a shift by k (the 2^k of 10^k), then a multiply by
+    /// the reciprocal of 5^k. Exact when the shifted value stays below 2^63, which always holds up to
+    /// precision 10; false otherwise.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool TryDivPow10Short(ulong hi, ulong lo, int k, out ulong q)
+    {
+        // (hi << 1) << (63 − k) is hi << (64 − k), and 0 when k is 0.
+        ulong x = (lo >> k) | ((hi << 1) << (63 - k));
+        q = MulHigh(x << 1, At(Pow5Magic, k)) >> (int)At(Pow5Shift, k);
+        return (hi >> k) == 0 && (long)x >= 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong MulHigh(ulong a, ulong b) => Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(a, b) : Math.BigMul(a, b, out _);
+
+    /// <summary>A table entry without the bounds check; callers keep the index in range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong At(ReadOnlySpan<ulong> table, int i) => Unsafe.Add(ref MemoryMarshal.GetReference(table), i);
+
+    /// <summary>An exponent that must fit; beyond the int range the value cannot be held.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int ExponentOf(long e) => e == (int)e ? (int)e : throw ExponentOverflow();
+
+    static OverflowException ExponentOverflow() => new("exponent outside the 32-bit range");
 
     public static BigNumber operator /(BigNumber a, BigNumber b)
     {
@@ -274,6 +343,37 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return t;
     }
 
+    // x / 5^k = floor(x × m / 2^(63 + l)) for every x below 2^63, with l = ⌈log2 5^k⌉ and m = ⌈2^(63 + l) / 5^k⌉
+    // (Granlund and Montgomery, "Division by invariant integers using multiplication"); m fits 64 bits.
+    // Entry k: m and l, applied as the high half of 2x × m shifted by l; entry 0 (2^63, 0) gives x itself.
+    static ReadOnlySpan<ulong> Pow5Magic =>
+    [
+        0x8000000000000000, 0xCCCCCCCCCCCCCCCD, 0xA3D70A3D70A3D70B, 0x83126E978D4FDF3C, 0xD1B71758E219652C, 0xA7C5AC471B478424,
+        0x8637BD05AF6C69B6, 0xD6BF94D5E57A42BD, 0xABCC77118461CEFD, 0x89705F4136B4A598, 0xDBE6FECEBDEDD5BF,
+        0xAFEBFF0BCB24AAFF, 0x8CBCCC096F5088CC, 0xE12E13424BB40E14, 0xB424DC35095CD810, 0x901D7CF73AB0ACDA,
+        0xE69594BEC44DE15C, 0xB877AA3236A4B44A, 0x9392EE8E921D5D08,
+    ];
+
+    static ReadOnlySpan<ulong> Pow5Shift => [0, 3, 5, 7, 10, 12, 14, 17, 19, 21, 24, 26, 28, 31, 33, 35, 38, 40, 42];
+
+    // 10^t for t up to 38 as two 64-bit halves.
+    static ReadOnlySpan<ulong> Pow10High =>
+    [
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 5, 54, 542, 5421, 54210, 542101, 5421010, 54210108,
+        542101086, 5421010862, 54210108624, 542101086242, 5421010862427, 54210108624275, 542101086242752,
+        5421010862427522, 54210108624275221, 542101086242752217, 5421010862427522170,
+    ];
+
+    static ReadOnlySpan<ulong> Pow10Low =>
+    [
+        1, 10, 100, 1000, 10000, 100000, 1000000, 10000000, 100000000, 1000000000, 10000000000, 100000000000,
+        1000000000000, 10000000000000, 100000000000000, 1000000000000000, 10000000000000000, 100000000000000000,
+        1000000000000000000, 10000000000000000000, 7766279631452241920, 3875820019684212736, 1864712049423024128,
+        200376420520689664, 2003764205206896640, 1590897978359414784, 15908979783594147840, 11515845246265065472,
+        4477988020393345024, 7886392056514347008, 5076944270305263616, 13875954555633532928, 9632337040368467968,
+        4089650035136921600, 4003012203950112768, 3136633892082024448, 12919594847110692864, 68739955140067328,
+        687399551400673280,
+    ];
     // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
     // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
     static readonly ulong[] Pow10Normalized = new ulong[20];
