@@ -80,11 +80,11 @@ public readonly struct DoubleMantissaNumber : IComparable<DoubleMantissaNumber>
 
     public int CompareTo(DoubleMantissaNumber other)
     {
-        int sa = Math.Sign(Mantissa), sb = Math.Sign(other.Mantissa);
-        if (sa != sb) return sa < sb ? -1 : 1;
-        if (sa == 0) return 0;
-        if (Exponent != other.Exponent) return Exponent > other.Exponent ? sa : -sa;
-        return Mantissa.CompareTo(other.Mantissa);
+        double a = Mantissa, b = other.Mantissa;
+        // Zeros and opposite signs: the mantissas alone decide.
+        if (a == 0 || b == 0 || (a > 0) != (b > 0)) return a.CompareTo(b);
+        if (Exponent != other.Exponent) return (Exponent > other.Exponent) == (a > 0) ? 1 : -1;
+        return a.CompareTo(b);
     }
 
     public static bool operator >(DoubleMantissaNumber a, DoubleMantissaNumber b) => a.CompareTo(b) > 0;

@@ -88,7 +88,12 @@ public readonly partial struct BigNumber
         int p = x.Precision;
         var one = OneOf(p);
         if (n == 0) return one;
-        long left = Math.Abs((long)n);
+        var result = x._big is null && x._small != 0 && PowShort(x, Math.Abs((long)n), out var r) ? r : PowCore(x, Math.Abs((long)n), one);
+        return n < 0 ? one / result : result;
+    }
+
+    static BigNumber PowCore(BigNumber x, long left, BigNumber one)
+    {
         var result = one;
         var square = x;
         while (true)
@@ -98,7 +103,38 @@ public readonly partial struct BigNumber
             if (left == 0) break;
             square *= square;
         }
-        return n < 0 ? one / result : result;
+        return result;
+    }
+
+    /// <summary>
+    /// The same steps on bare mantissas and exponents, while every product takes the short cut; false
+    /// (and the caller takes the general steps) as soon as one would not.
+    /// </summary>
+    static bool PowShort(BigNumber x, long left, out BigNumber result)
+    {
+        int p = x._prec;
+        ulong m = Pow10[p - 1], sm = Magnitude(x._small);
+        long e = 1 - p, se = x._exp;
+        bool negative = x._small < 0 && (left & 1) != 0;   // only the first step multiplies by x itself
+        result = default;
+        while (true)
+        {
+            if ((left & 1) != 0)
+            {
+                ulong hi = MulHigh(m, sm), lo = m * sm;
+                int k = ProductCut(hi, lo, p, p);
+                if (!TryDivPow10Short(hi, lo, k, out m)) return false;
+                e = ExponentOf(e + se + k);
+            }
+            left >>= 1;
+            if (left == 0) break;
+            ulong shi = MulHigh(sm, sm), slo = sm * sm;
+            int sk = ProductCut(shi, slo, p, p);
+            if (!TryDivPow10Short(shi, slo, sk, out sm)) return false;
+            se = ExponentOf(se + se + sk);
+        }
+        result = new BigNumber(negative ? -(long)m : (long)m, (int)e, p);
+        return true;
     }
 
     static BigNumber OneOf(int p) =>

@@ -86,13 +86,14 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     // ---- arithmetic ----
 
-    public static BigNumber operator +(BigNumber a, BigNumber b) => Add(in a, in b, false);
+    public static BigNumber operator +(in BigNumber a, in BigNumber b) => Add(in a, in b, false);
 
-    public static BigNumber operator -(BigNumber a, BigNumber b) => Add(in a, in b, true);
+    public static BigNumber operator -(in BigNumber a, in BigNumber b) => Add(in a, in b, true);
 
     public static BigNumber operator -(BigNumber a) =>
         a._big is null ? new BigNumber(-a._small, a._exp, a._prec) : new BigNumber(new BigBox(-a._big.Value), a._exp, a._prec);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static BigNumber Add(in BigNumber a, in BigNumber b, bool subtract)
     {
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
@@ -211,7 +212,8 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     static OverflowException ExponentOverflow() => new("exponent outside the 32-bit range");
 
-    public static BigNumber operator /(BigNumber a, BigNumber b)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static BigNumber operator /(in BigNumber a, in BigNumber b)
     {
         if (b.IsZero) throw new DivideByZeroException();
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
@@ -270,25 +272,42 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     // ---- comparison ----
 
-    public int CompareTo(BigNumber other)
+    public int CompareTo(BigNumber other) => Compare(this, other);
+
+    /// <summary>
+    /// PERF: two positive short values are ordered by their top digit position (exponent plus precision)
+    /// first; the mantissas are scaled only when both tops meet.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Compare(in BigNumber a, in BigNumber b)
     {
-        int sa = Sign, sb = other.Sign;
-        if (sa != sb) return sa < sb ? -1 : 1;
-        if (sa == 0) return 0;
-        int pa = Precision, pb = other.Precision;
-        // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
-        long ta = (long)_exp + pa, tb = (long)other._exp + pb;
-        if (ta != tb) return ta > tb ? sa : -sa;
-        if (_big is null && other._big is null)
+        long x = a._small, y = b._small;
+        if (a._big is null && b._big is null && x > 0 && y > 0)
         {
-            int p = Math.Max(pa, pb);
-            return (_small * (long)Pow10[p - pa]).CompareTo(other._small * (long)Pow10[p - pb]);
+            long ta = (long)a._exp + a._prec, tb = (long)b._exp + b._prec;
+            if (ta != tb) return ta > tb ? 1 : -1;
+            if (a._prec == b._prec) return x.CompareTo(y);
         }
-        int pmax = Math.Max(pa, pb);
-        return (Mantissa * BigPow10(pmax - pa)).CompareTo(other.Mantissa * BigPow10(pmax - pb));
+        return CompareSlow(a, b);
     }
 
-    public bool Equals(BigNumber other) => CompareTo(other) == 0;
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int CompareSlow(in BigNumber a, in BigNumber b)
+    {
+        int sa = a.Sign, sb = b.Sign;
+        if (sa != sb) return sa < sb ? -1 : 1;
+        if (sa == 0) return 0;
+        int pa = a.Precision, pb = b.Precision;
+        // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
+        long ta = (long)a._exp + pa, tb = (long)b._exp + pb;
+        if (ta != tb) return ta > tb ? sa : -sa;
+        int p = Math.Max(pa, pb);
+        if (a._big is null && b._big is null)
+            return (a._small * (long)Pow10[p - pa]).CompareTo(b._small * (long)Pow10[p - pb]);
+        return (a.Mantissa * BigPow10(p - pa)).CompareTo(b.Mantissa * BigPow10(p - pb));
+    }
+
+    public bool Equals(BigNumber other) => Compare(this, other) == 0;
 
     public override bool Equals(object? obj) => obj is BigNumber other && Equals(other);
 
@@ -316,12 +335,12 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return m;
     }
 
-    public static bool operator ==(BigNumber a, BigNumber b) => a.CompareTo(b) == 0;
-    public static bool operator !=(BigNumber a, BigNumber b) => a.CompareTo(b) != 0;
-    public static bool operator <(BigNumber a, BigNumber b) => a.CompareTo(b) < 0;
-    public static bool operator >(BigNumber a, BigNumber b) => a.CompareTo(b) > 0;
-    public static bool operator <=(BigNumber a, BigNumber b) => a.CompareTo(b) <= 0;
-    public static bool operator >=(BigNumber a, BigNumber b) => a.CompareTo(b) >= 0;
+    public static bool operator ==(in BigNumber a, in BigNumber b) => Compare(a, b) == 0;
+    public static bool operator !=(in BigNumber a, in BigNumber b) => Compare(a, b) != 0;
+    public static bool operator <(in BigNumber a, in BigNumber b) => Compare(a, b) < 0;
+    public static bool operator >(in BigNumber a, in BigNumber b) => Compare(a, b) > 0;
+    public static bool operator <=(in BigNumber a, in BigNumber b) => Compare(a, b) <= 0;
+    public static bool operator >=(in BigNumber a, in BigNumber b) => Compare(a, b) >= 0;
 
     // ---- building blocks ----
 
