@@ -10,6 +10,9 @@ namespace Zul.Platform;
 /// the value; arithmetic keeps the larger precision of its operands and cuts further digits toward zero.
 /// </summary>
 /// <remarks>
+/// Every operation is defined over the whole exponent range: an operand wholly below the cut is dropped
+/// without aligning it. The one failure is <see cref="OverflowException"/>, when a result's exponent leaves
+/// the int range or a mantissa would need more than <see cref="MaxMantissaDigits"/> digits.
 /// PERF: mantissas of up to 18 digits live in a <c>long</c> and every operation on them stays in machine
 /// integers (products and quotients through <see cref="UInt128"/>), allocation-free; longer mantissas are
 /// boxed <see cref="BigInteger"/>s. Both paths give identical results.
@@ -102,19 +105,21 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             long mb = subtract ? -b._small : b._small;
             if (a._small == 0) return RescaleSigned(mb, b._exp, p);
             if (mb == 0) return RescaleSigned(a._small, a._exp, p);
-            int e = Math.Max(a._exp + pa, b._exp + pb) - p;
-            // Both aligned mantissas have at most p digits, so the sum fits a long.
+            // In long: near the ends of the exponent range the sums leave the int range.
+            long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
+            // Both aligned mantissas have at most p digits, so the sum fits a long; an operand wholly
+            // below the cut aligns to 0 whatever the gap.
             long sum = Align(a._small, a._exp - e) + Align(mb, b._exp - e);
             return RescaleSigned(sum, e, p);
         }
         return AddSlow(a, b, subtract, pa, pb, p);
     }
 
-    static long Align(long m, int shift)
+    static long Align(long m, long shift)
     {
-        if (shift >= 0) return m * (long)Pow10[shift];
+        if (shift >= 0) return m * (long)Pow10[(int)shift];   // at most p − 1 places
         if (shift < -SmallDigits) return 0;
-        long q = (long)DivPow10(Magnitude(m), -shift);
+        long q = (long)DivPow10(Magnitude(m), (int)-shift);
         return m < 0 ? -q : q;
     }
 
@@ -123,7 +128,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         BigInteger ma = a.Mantissa, mb = subtract ? -b.Mantissa : b.Mantissa;
         if (ma.IsZero) return RescaleBig(mb, b._exp, p);
         if (mb.IsZero) return RescaleBig(ma, a._exp, p);
-        int e = (int)(Math.Max((long)a._exp + pa, (long)b._exp + pb) - p);
+        long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
         return RescaleBig(AlignBig(ma, pa, a._exp - e) + AlignBig(mb, pb, b._exp - e), e, p);
     }
 
@@ -165,7 +170,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
-        return RescaleBig(a.Mantissa * b.Mantissa, ExponentOf((long)a._exp + b._exp), p);
+        return RescaleBig(a.Mantissa * b.Mantissa, (long)a._exp + b._exp, p);
     }
 
     /// <summary>
@@ -226,10 +231,10 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             ulong ua = Magnitude(a._small);
             UInt128 n = s <= 19 ? Math.BigMul(ua, Pow10[s]) : ua * Pow10Wide[s];
             UInt128 q = n / Magnitude(b._small);
-            return RescaleWide(q, (a._small ^ b._small) < 0, checked(a._exp - s - b._exp), p);
+            return RescaleWide(q, (a._small ^ b._small) < 0, (long)a._exp - s - b._exp, p);
         }
         BigInteger quotient = BigInteger.Divide(a.Mantissa * BigPow10(p), b.Mantissa);
-        return RescaleBig(quotient, checked(a._exp - p - b._exp), p);
+        return RescaleBig(quotient, (long)a._exp - p - b._exp, p);
     }
 
     /// <summary>The remainder at the smaller exponent of the two; its sign is the dividend's.</summary>
@@ -466,14 +471,15 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigNumber ZeroOf(int precision) => new(0L, 1 - precision, precision);
 
     /// <summary>A zero keeps its exponent; its precision then follows from that exponent.</summary>
-    static BigNumber ZeroAt(int exponent) => new(0L, exponent, exponent < 1 ? 1 - exponent : 1);
+    static BigNumber ZeroAt(int exponent) =>
+        exponent > int.MinValue + 1 ? new(0L, exponent, exponent < 1 ? 1 - exponent : 1) : throw new OverflowException("a zero this far down has more digits than a precision can count");
 
-    static BigNumber RescaleSigned(long m, int e, int p) =>
+    static BigNumber RescaleSigned(long m, long e, int p) =>
         m < 0 ? RescaleSmall((ulong)-m, true, e, p) : RescaleSmall((ulong)m, false, e, p);
 
     /// <summary>Rescales a magnitude to p ≤ 18 digits, cutting toward zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static BigNumber RescaleSmall(ulong mag, bool negative, int e, int p)
+    static BigNumber RescaleSmall(ulong mag, bool negative, long e, int p)
     {
         if (mag == 0) return ZeroOf(p);
         int d = DigitCount(mag);
@@ -481,32 +487,32 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         {
             int k = d - p;
             mag = DivPow10(mag, k);
-            e = checked(e + k);
+            e += k;
         }
         else if (d < p)
         {
             int k = p - d;
             mag *= Pow10[k];
-            e = checked(e - k);
+            e -= k;
         }
-        return new BigNumber(negative ? -(long)mag : (long)mag, e, p);
+        return new BigNumber(negative ? -(long)mag : (long)mag, ExponentOf(e), p);
     }
 
-    static BigNumber RescaleWide(UInt128 mag, bool negative, int e, int p)
+    static BigNumber RescaleWide(UInt128 mag, bool negative, long e, int p)
     {
         if ((ulong)(mag >> 64) == 0) return RescaleSmall((ulong)mag, negative, e, p);
         int k = DigitCount(mag) - p;   // at least 2: mag has 20+ digits, p at most 18
         ulong q = DivPow10(mag, k);
-        return new BigNumber(negative ? -(long)q : (long)q, checked(e + k), p);
+        return new BigNumber(negative ? -(long)q : (long)q, ExponentOf(e + k), p);
     }
 
-    static BigNumber RescaleBig(BigInteger m, int e, int p)
+    static BigNumber RescaleBig(BigInteger m, long e, int p)
     {
         if (m.IsZero) return ZeroOf(p);
         int d = DigitCount(m);
-        if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e = checked(e + (d - p)); }
-        else if (d < p) { m *= BigPow10(p - d); e = checked(e - (p - d)); }
-        return p <= SmallDigits ? new BigNumber((long)m, e, p) : new BigNumber(new BigBox(m), e, p);
+        if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e += d - p; }
+        else if (d < p) { m *= BigPow10(p - d); e -= p - d; }
+        return p <= SmallDigits ? new BigNumber((long)m, ExponentOf(e), p) : new BigNumber(new BigBox(m), ExponentOf(e), p);
     }
 
     static BigNumber FromBig(BigInteger m, int e)
@@ -523,7 +529,13 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return d <= SmallDigits ? new BigNumber(m, e, d) : new BigNumber(new BigBox(m), e, d);
     }
 
-    static BigInteger BigPow10(int n) => n < BigPowers.Cached.Length ? BigPowers.Cached[n] : BigInteger.Pow(10, n);
+    /// <summary>Past this many digits a mantissa (or a power of ten to align one) is an overflow, not a long wait.</summary>
+    public const int MaxMantissaDigits = 1_000_000;
+
+    static BigInteger BigPow10(int n) =>
+        n < BigPowers.Cached.Length ? BigPowers.Cached[n]
+        : n <= MaxMantissaDigits ? BigInteger.Pow(10, n)
+        : throw new OverflowException($"a mantissa of more than {MaxMantissaDigits} digits");
 
     static class BigPowers
     {
