@@ -372,8 +372,8 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     // Entry k: m and l, applied as the high half of 2x × m shifted by l; entry 0 (2^63, 0) gives x itself.
     static ReadOnlySpan<ulong> Pow5Magic =>
     [
-        0x8000000000000000, 0xCCCCCCCCCCCCCCCD, 0xA3D70A3D70A3D70B, 0x83126E978D4FDF3C, 0xD1B71758E219652C, 0xA7C5AC471B478424,
-        0x8637BD05AF6C69B6, 0xD6BF94D5E57A42BD, 0xABCC77118461CEFD, 0x89705F4136B4A598, 0xDBE6FECEBDEDD5BF,
+        0x8000000000000000, 0xCCCCCCCCCCCCCCCD, 0xA3D70A3D70A3D70B, 0x83126E978D4FDF3C, 0xD1B71758E219652C,
+        0xA7C5AC471B478424, 0x8637BD05AF6C69B6, 0xD6BF94D5E57A42BD, 0xABCC77118461CEFD, 0x89705F4136B4A598, 0xDBE6FECEBDEDD5BF,
         0xAFEBFF0BCB24AAFF, 0x8CBCCC096F5088CC, 0xE12E13424BB40E14, 0xB424DC35095CD810, 0x901D7CF73AB0ACDA,
         0xE69594BEC44DE15C, 0xB877AA3236A4B44A, 0x9392EE8E921D5D08,
     ];
@@ -398,6 +398,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         4089650035136921600, 4003012203950112768, 3136633892082024448, 12919594847110692864, 68739955140067328,
         687399551400673280,
     ];
+
     // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
     // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
     static readonly ulong[] Pow10Normalized = new ulong[20];
