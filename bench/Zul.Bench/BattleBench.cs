@@ -34,8 +34,11 @@ public class BattleBench
         player.attack = BigNumber.FromParts(1, 1_000_000);
         player.attackSpeed = player.maxAttackSpeedShow;
         player.ConfirmOpenTenAttackSpeed();
-        // With the 增益 buff the search between fights takes one attack interval instead of 1 s.
-        _host.Module<Gain>().curOpenState = Buff;
+        // With the 增益 buff the search between fights takes one attack interval instead of 1 s. The buff
+        // needs its time too: the countdown turns the open flag off in the next frame when none is left.
+        var gain = _host.Module<Gain>();
+        gain.curGainTime = Buff ? 1e9 : 0;
+        gain.curOpenState = Buff;
     }
 
     [GlobalCleanup]

@@ -58,6 +58,7 @@ public readonly partial struct BigNumber
         int exponentLength = 0;
         if (!scientific)
         {
+            if (Math.Abs(e) > MaxTextLength - 40) throw new OverflowException("the number's plain text is longer than a string can hold");
             if (e >= 0) { zerosAfter = (int)e; point = n + zerosAfter; }
             else if (e > -n) point = n + (int)e;
             else { zerosBefore = (int)(-e - n + 1); point = 1; }
@@ -119,6 +120,31 @@ public readonly partial struct BigNumber
         Put(text, ref at, unitWord);
         Put(text, ref at, exponentText[..exponentLength]);
         return new string(text[..at]);
+    }
+
+    const int MaxTextLength = 1 << 30;
+
+    /// <summary>
+    /// The value truncated toward zero as plain decimal digits, '-' first when negative: no separators,
+    /// no exponent, no digit limit. Written straight from the mantissa's digits and the exponent's zeros,
+    /// so a long text costs its length and no more.
+    /// </summary>
+    public string ToIntegerDigits()
+    {
+        if (IsZero || (long)_exp + Precision <= 0) return "0";
+        Span<char> digits = Precision <= 40 ? stackalloc char[40] : new char[Precision];
+        int n = WriteDigits(digits);
+        if (_exp < 0) n += _exp;   // the fraction's digits go
+        long length = (Sign < 0 ? 1L : 0L) + n + Math.Max(0, _exp);
+        if (length > MaxTextLength) throw new OverflowException("the number's digits are more than a string can hold");
+        string head = new(digits[..n]);
+        return string.Create((int)length, (Head: head, Negative: Sign < 0), static (text, st) =>
+        {
+            int at = 0;
+            if (st.Negative) text[at++] = '-';
+            st.Head.CopyTo(text[at..]);
+            text[(at + st.Head.Length)..].Fill('0');
+        });
     }
 
     static void Put(Span<char> text, ref int at, ReadOnlySpan<char> s)

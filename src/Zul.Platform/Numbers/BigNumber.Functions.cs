@@ -27,10 +27,10 @@ public readonly partial struct BigNumber
     static BigNumber RoundCore(in BigNumber x, RoundMode mode)
     {
         if (x._exp >= 0 || x.IsZero) return x;
-        int k = -x._exp;   // fractional digits
+        long k = -(long)x._exp;   // fractional digits
         if (x._big is null && k <= SmallDigits)
         {
-            long unit = (long)Pow10[k];
+            long unit = (long)Pow10[(int)k];
             long whole = x._small / unit, frac = x._small - whole * unit;
             long step = RoundStep(mode, Math.Sign(x._small), frac != 0, frac == 0 ? 0 : (int)(Math.Abs(frac) / (unit / 10)));
             // |whole ± 1| × 10^k stays within 10^18.
@@ -39,7 +39,7 @@ public readonly partial struct BigNumber
         return RoundSlow(x, mode, k);
     }
 
-    static BigNumber RoundSlow(in BigNumber x, RoundMode mode, int k)
+    static BigNumber RoundSlow(in BigNumber x, RoundMode mode, long k)
     {
         BigInteger m = x.Mantissa, whole, frac;
         int firstDigit;
@@ -51,13 +51,13 @@ public readonly partial struct BigNumber
         }
         else
         {
-            var unit = BigPow10(k);
+            var unit = BigPow10((int)k);   // k at most the precision here
             whole = BigInteger.DivRem(m, unit, out frac);
-            firstDigit = (int)BigInteger.Abs(frac / BigPow10(k - 1));
+            firstDigit = (int)BigInteger.Abs(frac / BigPow10((int)k - 1));
         }
         long step = RoundStep(mode, m.Sign, !frac.IsZero, firstDigit);
         if (whole.IsZero && step == 0) return ZeroAt(x._exp);
-        return FromBig((whole + step) * BigPow10(k), x._exp);
+        return FromBig((whole + step) * BigPow10((int)k), x._exp);
     }
 
     static long RoundStep(RoundMode mode, int sign, bool hasFraction, int firstFractionDigit) => mode switch
@@ -88,7 +88,12 @@ public readonly partial struct BigNumber
         int p = x.Precision;
         var one = OneOf(p);
         if (n == 0) return one;
-        long left = Math.Abs((long)n);
+        var result = x._big is null && x._small != 0 && PowShort(x, Math.Abs((long)n), out var r) ? r : PowCore(x, Math.Abs((long)n), one);
+        return n < 0 ? one / result : result;
+    }
+
+    static BigNumber PowCore(BigNumber x, long left, BigNumber one)
+    {
         var result = one;
         var square = x;
         while (true)
@@ -98,7 +103,38 @@ public readonly partial struct BigNumber
             if (left == 0) break;
             square *= square;
         }
-        return n < 0 ? one / result : result;
+        return result;
+    }
+
+    /// <summary>
+    /// The same steps on bare mantissas and exponents, while every product takes the short cut; false
+    /// (and the caller takes the general steps) as soon as one would not.
+    /// </summary>
+    static bool PowShort(BigNumber x, long left, out BigNumber result)
+    {
+        int p = x._prec;
+        ulong m = Pow10[p - 1], sm = Magnitude(x._small);
+        long e = 1 - p, se = x._exp;
+        bool negative = x._small < 0 && (left & 1) != 0;   // only the first step multiplies by x itself
+        result = default;
+        while (true)
+        {
+            if ((left & 1) != 0)
+            {
+                ulong hi = MulHigh(m, sm), lo = m * sm;
+                int k = ProductCut(hi, lo, p, p);
+                if (!TryDivPow10Short(hi, lo, k, out m)) return false;
+                e = ExponentOf(e + se + k);
+            }
+            left >>= 1;
+            if (left == 0) break;
+            ulong shi = MulHigh(sm, sm), slo = sm * sm;
+            int sk = ProductCut(shi, slo, p, p);
+            if (!TryDivPow10Short(shi, slo, sk, out sm)) return false;
+            se = ExponentOf(se + se + sk);
+        }
+        result = new BigNumber(negative ? -(long)m : (long)m, (int)e, p);
+        return true;
     }
 
     static BigNumber OneOf(int p) =>
@@ -174,10 +210,10 @@ public readonly partial struct BigNumber
         {
             if (x._exp >= 0)
             {
-                if (x._exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
+                if ((long)x._exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
                 whole = x._small * (long)Pow10[x._exp];
             }
-            else whole = -x._exp > SmallDigits ? 0 : x._small / (long)Pow10[-x._exp];
+            else whole = -(long)x._exp > SmallDigits ? 0 : x._small / (long)Pow10[-x._exp];
         }
         else
         {

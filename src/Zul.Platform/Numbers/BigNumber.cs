@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Zul.Platform;
 
@@ -8,6 +10,9 @@ namespace Zul.Platform;
 /// the value; arithmetic keeps the larger precision of its operands and cuts further digits toward zero.
 /// </summary>
 /// <remarks>
+/// Every operation is defined over the whole exponent range: an operand wholly below the cut is dropped
+/// without aligning it. The one failure is <see cref="OverflowException"/>, when a result's exponent leaves
+/// the int range or a mantissa would need more than <see cref="MaxMantissaDigits"/> digits.
 /// PERF: mantissas of up to 18 digits live in a <c>long</c> and every operation on them stays in machine
 /// integers (products and quotients through <see cref="UInt128"/>), allocation-free; longer mantissas are
 /// boxed <see cref="BigInteger"/>s. Both paths give identical results.
@@ -84,13 +89,14 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     // ---- arithmetic ----
 
-    public static BigNumber operator +(BigNumber a, BigNumber b) => Add(in a, in b, false);
+    public static BigNumber operator +(in BigNumber a, in BigNumber b) => Add(in a, in b, false);
 
-    public static BigNumber operator -(BigNumber a, BigNumber b) => Add(in a, in b, true);
+    public static BigNumber operator -(in BigNumber a, in BigNumber b) => Add(in a, in b, true);
 
     public static BigNumber operator -(BigNumber a) =>
         a._big is null ? new BigNumber(-a._small, a._exp, a._prec) : new BigNumber(new BigBox(-a._big.Value), a._exp, a._prec);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static BigNumber Add(in BigNumber a, in BigNumber b, bool subtract)
     {
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
@@ -99,19 +105,21 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             long mb = subtract ? -b._small : b._small;
             if (a._small == 0) return RescaleSigned(mb, b._exp, p);
             if (mb == 0) return RescaleSigned(a._small, a._exp, p);
-            int e = Math.Max(a._exp + pa, b._exp + pb) - p;
-            // Both aligned mantissas have at most p digits, so the sum fits a long.
+            // In long: near the ends of the exponent range the sums leave the int range.
+            long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
+            // Both aligned mantissas have at most p digits, so the sum fits a long; an operand wholly
+            // below the cut aligns to 0 whatever the gap.
             long sum = Align(a._small, a._exp - e) + Align(mb, b._exp - e);
             return RescaleSigned(sum, e, p);
         }
         return AddSlow(a, b, subtract, pa, pb, p);
     }
 
-    static long Align(long m, int shift)
+    static long Align(long m, long shift)
     {
-        if (shift >= 0) return m * (long)Pow10[shift];
+        if (shift >= 0) return m * (long)Pow10[(int)shift];   // at most p − 1 places
         if (shift < -SmallDigits) return 0;
-        long q = (long)DivPow10(Magnitude(m), -shift);
+        long q = (long)DivPow10(Magnitude(m), (int)-shift);
         return m < 0 ? -q : q;
     }
 
@@ -120,29 +128,97 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         BigInteger ma = a.Mantissa, mb = subtract ? -b.Mantissa : b.Mantissa;
         if (ma.IsZero) return RescaleBig(mb, b._exp, p);
         if (mb.IsZero) return RescaleBig(ma, a._exp, p);
-        int e = (int)(Math.Max((long)a._exp + pa, (long)b._exp + pb) - p);
+        long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
         return RescaleBig(AlignBig(ma, pa, a._exp - e) + AlignBig(mb, pb, b._exp - e), e, p);
     }
 
     static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
         shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
 
-    public static BigNumber operator *(BigNumber a, BigNumber b)
+    // PERF: out of line and by reference: an inlined copy would return through a temporary (a write
+    // barrier for the box field) and copy both operands.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static BigNumber operator *(in BigNumber a, in BigNumber b)
+    {
+        long ma = a._small, mb = b._small;
+        if (a._big is null && b._big is null && ma != 0 && mb != 0)
+        {
+            int pa = a._prec, pb = b._prec;
+            ulong ua = Magnitude(ma), ub = Magnitude(mb);
+            ulong hi = MulHigh(ua, ub), lo = ua * ub;
+            int k = ProductCut(hi, lo, pa, pb);
+            if (TryDivPow10Short(hi, lo, k, out ulong q))
+            {
+                long sign = (ma ^ mb) >> 63;
+                return new BigNumber(((long)q ^ sign) - sign, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
+            }
+        }
+        // Nothing is live across this call, so the short path needs no saved registers.
+        return MultiplySlow(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static BigNumber MultiplySlow(in BigNumber a, in BigNumber b)
     {
         int p = Math.Max(a.Precision, b.Precision);
         if (a.IsZero || b.IsZero) return ZeroOf(p);
-        int e = checked(a._exp + b._exp);
         if (a._big is null && b._big is null)
         {
-            bool neg = (a._small ^ b._small) < 0;
             ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
-            return hi == 0 ? RescaleSmall(lo, neg, e, p) : RescaleWide(new UInt128(hi, lo), neg, e, p);
+            int k = ProductCut(hi, lo, a._prec, b._prec);
+            ulong q = DivPow10(new UInt128(hi, lo), k);
+            return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
-        return RescaleBig(a.Mantissa * b.Mantissa, e, p);
+        return RescaleBig(a.Mantissa * b.Mantissa, (long)a._exp + b._exp, p);
     }
 
-    public static BigNumber operator /(BigNumber a, BigNumber b)
+    /// <summary>
+    /// How many digits the product hi:lo of two mantissas of exactly pa and pb digits loses when cut to
+    /// max(pa, pb) digits.
+    /// </summary>
+    /// <remarks>
+    /// PERF: no digit count. The product has pa + pb − 1 or pa + pb digits, so one 128-bit comparison
+    /// with a power of ten decides.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int ProductCut(ulong hi, ulong lo, int pa, int pb)
+    {
+        int top = pa + pb - 1;
+        // The sign of hi:lo − 10^top (hi stays below 2^63) says whether the product reaches 10^top.
+        ulong borrow = lo < At(Pow10Low, top) ? 1UL : 0UL;
+        return top - Math.Max(pa, pb) + 1 + (int)((long)(hi - At(Pow10High, top) - borrow) >> 63);
+    }
+
+    /// <summary>
+    /// hi:lo / 10^k for k at most 18 without a division: a shift by k (the 2^k of 10^k), then a multiply by
+    /// the reciprocal of 5^k. Exact when the shifted value stays below 2^63, which always holds up to
+    /// precision 10; false otherwise.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool TryDivPow10Short(ulong hi, ulong lo, int k, out ulong q)
+    {
+        // (hi << 1) << (63 − k) is hi << (64 − k), and 0 when k is 0.
+        ulong x = (lo >> k) | ((hi << 1) << (63 - k));
+        q = MulHigh(x << 1, At(Pow5Magic, k)) >> (int)At(Pow5Shift, k);
+        return (hi >> k) == 0 && (long)x >= 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong MulHigh(ulong a, ulong b) => Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(a, b) : Math.BigMul(a, b, out _);
+
+    /// <summary>A table entry without the bounds check; callers keep the index in range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong At(ReadOnlySpan<ulong> table, int i) => Unsafe.Add(ref MemoryMarshal.GetReference(table), i);
+
+    /// <summary>An exponent that must fit; beyond the int range the value cannot be held.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int ExponentOf(long e) => e == (int)e ? (int)e : throw ExponentOverflow();
+
+    static OverflowException ExponentOverflow() => new("exponent outside the 32-bit range");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static BigNumber operator /(in BigNumber a, in BigNumber b)
     {
         if (b.IsZero) throw new DivideByZeroException();
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
@@ -155,10 +231,10 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             ulong ua = Magnitude(a._small);
             UInt128 n = s <= 19 ? Math.BigMul(ua, Pow10[s]) : ua * Pow10Wide[s];
             UInt128 q = n / Magnitude(b._small);
-            return RescaleWide(q, (a._small ^ b._small) < 0, checked(a._exp - s - b._exp), p);
+            return RescaleWide(q, (a._small ^ b._small) < 0, (long)a._exp - s - b._exp, p);
         }
         BigInteger quotient = BigInteger.Divide(a.Mantissa * BigPow10(p), b.Mantissa);
-        return RescaleBig(quotient, checked(a._exp - p - b._exp), p);
+        return RescaleBig(quotient, (long)a._exp - p - b._exp, p);
     }
 
     /// <summary>The remainder at the smaller exponent of the two; its sign is the dividend's.</summary>
@@ -201,25 +277,42 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     // ---- comparison ----
 
-    public int CompareTo(BigNumber other)
+    public int CompareTo(BigNumber other) => Compare(this, other);
+
+    /// <summary>
+    /// PERF: two positive short values are ordered by their top digit position (exponent plus precision)
+    /// first; the mantissas are scaled only when both tops meet.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Compare(in BigNumber a, in BigNumber b)
     {
-        int sa = Sign, sb = other.Sign;
-        if (sa != sb) return sa < sb ? -1 : 1;
-        if (sa == 0) return 0;
-        int pa = Precision, pb = other.Precision;
-        // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
-        long ta = (long)_exp + pa, tb = (long)other._exp + pb;
-        if (ta != tb) return ta > tb ? sa : -sa;
-        if (_big is null && other._big is null)
+        long x = a._small, y = b._small;
+        if (a._big is null && b._big is null && x > 0 && y > 0)
         {
-            int p = Math.Max(pa, pb);
-            return (_small * (long)Pow10[p - pa]).CompareTo(other._small * (long)Pow10[p - pb]);
+            long ta = (long)a._exp + a._prec, tb = (long)b._exp + b._prec;
+            if (ta != tb) return ta > tb ? 1 : -1;
+            if (a._prec == b._prec) return x.CompareTo(y);
         }
-        int pmax = Math.Max(pa, pb);
-        return (Mantissa * BigPow10(pmax - pa)).CompareTo(other.Mantissa * BigPow10(pmax - pb));
+        return CompareSlow(a, b);
     }
 
-    public bool Equals(BigNumber other) => CompareTo(other) == 0;
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int CompareSlow(in BigNumber a, in BigNumber b)
+    {
+        int sa = a.Sign, sb = b.Sign;
+        if (sa != sb) return sa < sb ? -1 : 1;
+        if (sa == 0) return 0;
+        int pa = a.Precision, pb = b.Precision;
+        // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
+        long ta = (long)a._exp + pa, tb = (long)b._exp + pb;
+        if (ta != tb) return ta > tb ? sa : -sa;
+        int p = Math.Max(pa, pb);
+        if (a._big is null && b._big is null)
+            return (a._small * (long)Pow10[p - pa]).CompareTo(b._small * (long)Pow10[p - pb]);
+        return (a.Mantissa * BigPow10(p - pa)).CompareTo(b.Mantissa * BigPow10(p - pb));
+    }
+
+    public bool Equals(BigNumber other) => Compare(this, other) == 0;
 
     public override bool Equals(object? obj) => obj is BigNumber other && Equals(other);
 
@@ -247,12 +340,12 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return m;
     }
 
-    public static bool operator ==(BigNumber a, BigNumber b) => a.CompareTo(b) == 0;
-    public static bool operator !=(BigNumber a, BigNumber b) => a.CompareTo(b) != 0;
-    public static bool operator <(BigNumber a, BigNumber b) => a.CompareTo(b) < 0;
-    public static bool operator >(BigNumber a, BigNumber b) => a.CompareTo(b) > 0;
-    public static bool operator <=(BigNumber a, BigNumber b) => a.CompareTo(b) <= 0;
-    public static bool operator >=(BigNumber a, BigNumber b) => a.CompareTo(b) >= 0;
+    public static bool operator ==(in BigNumber a, in BigNumber b) => Compare(a, b) == 0;
+    public static bool operator !=(in BigNumber a, in BigNumber b) => Compare(a, b) != 0;
+    public static bool operator <(in BigNumber a, in BigNumber b) => Compare(a, b) < 0;
+    public static bool operator >(in BigNumber a, in BigNumber b) => Compare(a, b) > 0;
+    public static bool operator <=(in BigNumber a, in BigNumber b) => Compare(a, b) <= 0;
+    public static bool operator >=(in BigNumber a, in BigNumber b) => Compare(a, b) >= 0;
 
     // ---- building blocks ----
 
@@ -273,6 +366,38 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         for (int i = 1; i < t.Length; i++) t[i] = t[i - 1] * 10;
         return t;
     }
+
+    // x / 5^k = floor(x × m / 2^(63 + l)) for every x below 2^63, with l = ⌈log2 5^k⌉ and m = ⌈2^(63 + l) / 5^k⌉
+    // (Granlund and Montgomery, "Division by invariant integers using multiplication"); m fits 64 bits.
+    // Entry k: m and l, applied as the high half of 2x × m shifted by l; entry 0 (2^63, 0) gives x itself.
+    static ReadOnlySpan<ulong> Pow5Magic =>
+    [
+        0x8000000000000000, 0xCCCCCCCCCCCCCCCD, 0xA3D70A3D70A3D70B, 0x83126E978D4FDF3C, 0xD1B71758E219652C,
+        0xA7C5AC471B478424, 0x8637BD05AF6C69B6, 0xD6BF94D5E57A42BD, 0xABCC77118461CEFD, 0x89705F4136B4A598, 0xDBE6FECEBDEDD5BF,
+        0xAFEBFF0BCB24AAFF, 0x8CBCCC096F5088CC, 0xE12E13424BB40E14, 0xB424DC35095CD810, 0x901D7CF73AB0ACDA,
+        0xE69594BEC44DE15C, 0xB877AA3236A4B44A, 0x9392EE8E921D5D08,
+    ];
+
+    static ReadOnlySpan<ulong> Pow5Shift => [0, 3, 5, 7, 10, 12, 14, 17, 19, 21, 24, 26, 28, 31, 33, 35, 38, 40, 42];
+
+    // 10^t for t up to 38 as two 64-bit halves.
+    static ReadOnlySpan<ulong> Pow10High =>
+    [
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 5, 54, 542, 5421, 54210, 542101, 5421010, 54210108,
+        542101086, 5421010862, 54210108624, 542101086242, 5421010862427, 54210108624275, 542101086242752,
+        5421010862427522, 54210108624275221, 542101086242752217, 5421010862427522170,
+    ];
+
+    static ReadOnlySpan<ulong> Pow10Low =>
+    [
+        1, 10, 100, 1000, 10000, 100000, 1000000, 10000000, 100000000, 1000000000, 10000000000, 100000000000,
+        1000000000000, 10000000000000, 100000000000000, 1000000000000000, 10000000000000000, 100000000000000000,
+        1000000000000000000, 10000000000000000000, 7766279631452241920, 3875820019684212736, 1864712049423024128,
+        200376420520689664, 2003764205206896640, 1590897978359414784, 15908979783594147840, 11515845246265065472,
+        4477988020393345024, 7886392056514347008, 5076944270305263616, 13875954555633532928, 9632337040368467968,
+        4089650035136921600, 4003012203950112768, 3136633892082024448, 12919594847110692864, 68739955140067328,
+        687399551400673280,
+    ];
 
     // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
     // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
@@ -347,14 +472,15 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigNumber ZeroOf(int precision) => new(0L, 1 - precision, precision);
 
     /// <summary>A zero keeps its exponent; its precision then follows from that exponent.</summary>
-    static BigNumber ZeroAt(int exponent) => new(0L, exponent, exponent < 1 ? 1 - exponent : 1);
+    static BigNumber ZeroAt(int exponent) =>
+        exponent > int.MinValue + 1 ? new(0L, exponent, exponent < 1 ? 1 - exponent : 1) : throw new OverflowException("a zero this far down has more digits than a precision can count");
 
-    static BigNumber RescaleSigned(long m, int e, int p) =>
+    static BigNumber RescaleSigned(long m, long e, int p) =>
         m < 0 ? RescaleSmall((ulong)-m, true, e, p) : RescaleSmall((ulong)m, false, e, p);
 
     /// <summary>Rescales a magnitude to p ≤ 18 digits, cutting toward zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static BigNumber RescaleSmall(ulong mag, bool negative, int e, int p)
+    static BigNumber RescaleSmall(ulong mag, bool negative, long e, int p)
     {
         if (mag == 0) return ZeroOf(p);
         int d = DigitCount(mag);
@@ -362,32 +488,32 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         {
             int k = d - p;
             mag = DivPow10(mag, k);
-            e = checked(e + k);
+            e += k;
         }
         else if (d < p)
         {
             int k = p - d;
             mag *= Pow10[k];
-            e = checked(e - k);
+            e -= k;
         }
-        return new BigNumber(negative ? -(long)mag : (long)mag, e, p);
+        return new BigNumber(negative ? -(long)mag : (long)mag, ExponentOf(e), p);
     }
 
-    static BigNumber RescaleWide(UInt128 mag, bool negative, int e, int p)
+    static BigNumber RescaleWide(UInt128 mag, bool negative, long e, int p)
     {
         if ((ulong)(mag >> 64) == 0) return RescaleSmall((ulong)mag, negative, e, p);
         int k = DigitCount(mag) - p;   // at least 2: mag has 20+ digits, p at most 18
         ulong q = DivPow10(mag, k);
-        return new BigNumber(negative ? -(long)q : (long)q, checked(e + k), p);
+        return new BigNumber(negative ? -(long)q : (long)q, ExponentOf(e + k), p);
     }
 
-    static BigNumber RescaleBig(BigInteger m, int e, int p)
+    static BigNumber RescaleBig(BigInteger m, long e, int p)
     {
         if (m.IsZero) return ZeroOf(p);
         int d = DigitCount(m);
-        if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e = checked(e + (d - p)); }
-        else if (d < p) { m *= BigPow10(p - d); e = checked(e - (p - d)); }
-        return p <= SmallDigits ? new BigNumber((long)m, e, p) : new BigNumber(new BigBox(m), e, p);
+        if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e += d - p; }
+        else if (d < p) { m *= BigPow10(p - d); e -= p - d; }
+        return p <= SmallDigits ? new BigNumber((long)m, ExponentOf(e), p) : new BigNumber(new BigBox(m), ExponentOf(e), p);
     }
 
     static BigNumber FromBig(BigInteger m, int e)
@@ -404,7 +530,13 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return d <= SmallDigits ? new BigNumber(m, e, d) : new BigNumber(new BigBox(m), e, d);
     }
 
-    static BigInteger BigPow10(int n) => n < BigPowers.Cached.Length ? BigPowers.Cached[n] : BigInteger.Pow(10, n);
+    /// <summary>Past this many digits a mantissa (or a power of ten to align one) is an overflow, not a long wait.</summary>
+    public const int MaxMantissaDigits = 1_000_000;
+
+    static BigInteger BigPow10(int n) =>
+        n < BigPowers.Cached.Length ? BigPowers.Cached[n]
+        : n <= MaxMantissaDigits ? BigInteger.Pow(10, n)
+        : throw new OverflowException($"a mantissa of more than {MaxMantissaDigits} digits");
 
     static class BigPowers
     {

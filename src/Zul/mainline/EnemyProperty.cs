@@ -305,14 +305,7 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     /// The file of a checkpoint: the layer as plain decimal digits, so no two layers share a file however
     /// the number display is set (the default text shortens large layers).
     /// </summary>
-    public static string CheckpointKey(BigNumber layer)
-    {
-        var t = BigNumber.Truncate(layer);
-        var digits = t.Exponent >= 0
-            ? (t.Mantissa * System.Numerics.BigInteger.Pow(10, t.Exponent)).ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : (t.Mantissa / System.Numerics.BigInteger.Pow(10, -t.Exponent)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return SaveLayerSaveName + digits;
-    }
+    public static string CheckpointKey(BigNumber layer) => SaveLayerSaveName + layer.ToIntegerDigits();
 
     public void SetNextLayer100()
     {

@@ -6,10 +6,34 @@ namespace Zul;
 /// The battle's pixel art, drawn by code: the player's Idle, Run and Attack states, the enemy kinds
 /// (each a two-frame idle) and the pet. Drawn on a small grid, then enlarged, so the pixels stay crisp.
 /// </summary>
+/// <remarks>
+/// PERF: the sprites are drawn once per process, on first use (a third of a warm start went into drawing
+/// them again for every scene build); every call still gets its own controllers and clips. Nothing
+/// changes a sprite's pixels after drawing, so worlds running side by side share them.
+/// </remarks>
 public static class BattleArt
 {
     const int Grid = 32, Scale = 5;
     public const int EnemyKinds = 8;
+
+    sealed record Drawing(Sprite[] Idle, Sprite[] Run, Sprite[] Attack, Sprite[][] Enemies, Sprite[] Pet);
+
+    // Thread-safe: the first caller draws, any other waits for the same drawing.
+    static readonly Lazy<Drawing> Drawn = new(Draw, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static Drawing Draw()
+    {
+        var idle = new Sprite[4];
+        for (int i = 0; i < idle.Length; i++) idle[i] = Player("Idle" + i, i == 1 || i == 2 ? 1 : 0, 0, 60, false);
+        var run = new Sprite[6];
+        for (int i = 0; i < run.Length; i++) run[i] = Player("Run" + i, i % 3 == 1 ? 1 : 0, MathF.Sin(i / 6f * MathF.Tau), 40, false);
+        float[] swing = { 60, -20, -90, -40, 30, 60 };
+        var attack = new Sprite[swing.Length];
+        for (int i = 0; i < swing.Length; i++) attack[i] = Player("Attack" + i, 0, i >= 2 && i <= 4 ? 0.4f : 0, swing[i], i == 3 || i == 4);
+        var enemies = new Sprite[EnemyKinds][];
+        for (int k = 0; k < EnemyKinds; k++) enemies[k] = [Enemy(k, 0), Enemy(k, 1)];
+        return new Drawing(idle, run, attack, enemies, [PetFrame(0), PetFrame(1)]);
+    }
 
     /// <summary>A small canvas of logical pixels.</summary>
     sealed class Canvas
@@ -113,17 +137,11 @@ public static class BattleArt
     /// <summary>The player's states: Idle (the default), Run and Attack; Attack lasts 1 s at speed 1.</summary>
     public static AnimatorController PlayerController()
     {
-        var idle = new List<Sprite>();
-        for (int i = 0; i < 4; i++) idle.Add(Player("Idle" + i, i == 1 || i == 2 ? 1 : 0, 0, 60, false));
-        var run = new List<Sprite>();
-        for (int i = 0; i < 6; i++) run.Add(Player("Run" + i, i % 3 == 1 ? 1 : 0, MathF.Sin(i / 6f * MathF.Tau), 40, false));
-        float[] swing = { 60, -20, -90, -40, 30, 60 };
-        var attack = new List<Sprite>();
-        for (int i = 0; i < swing.Length; i++) attack.Add(Player("Attack" + i, 0, i >= 2 && i <= 4 ? 0.4f : 0, swing[i], i == 3 || i == 4));
+        var d = Drawn.Value;
         return new AnimatorController("Player")
-            .Add(new AnimationClip("Idle", idle, 4))
-            .Add(new AnimationClip("Run", run, 10))
-            .Add(new AnimationClip("Attack", attack, 6));
+            .Add(new AnimationClip("Idle", Array.AsReadOnly(d.Idle), 4))
+            .Add(new AnimationClip("Run", Array.AsReadOnly(d.Run), 10))
+            .Add(new AnimationClip("Attack", Array.AsReadOnly(d.Attack), 6));
     }
 
     static readonly uint[] EnemyBodies = { 0x6CC46C, 0x9C6CD9, 0xD96C6C, 0x6CB8D9, 0xD9A441, 0x8A8F99, 0x4FBFA0, 0xC9607F };
@@ -174,29 +192,29 @@ public static class BattleArt
     /// <summary>Every enemy kind as its own animation set.</summary>
     public static AnimatorController[] EnemyControllers()
     {
+        var enemies = Drawn.Value.Enemies;
         var all = new AnimatorController[EnemyKinds];
         for (int k = 0; k < EnemyKinds; k++)
-            all[k] = new AnimatorController("Enemy" + k).Add(new AnimationClip("Idle", new[] { Enemy(k, 0), Enemy(k, 1) }, 2.5f));
+            all[k] = new AnimatorController("Enemy" + k).Add(new AnimationClip("Idle", Array.AsReadOnly(enemies[k]), 2.5f));
         return all;
     }
 
     /// <summary>The pet: a small spirit fox floating beside the player.</summary>
-    public static AnimatorController PetController()
+    public static AnimatorController PetController() =>
+        new AnimatorController("Pet").Add(new AnimationClip("Idle", Array.AsReadOnly(Drawn.Value.Pet), 2));
+
+    static Sprite PetFrame(int f)
     {
-        Sprite Frame(int f)
-        {
-            var c = new Canvas();
-            var fur = Color.FromRgb(0xF29A4A);
-            int y = 14 - f;
-            c.Disc(14, y + 6, 7, 5, fur);
-            c.Disc(20, y + 1, 5, 4.5f, fur);
-            c.Line(17, y - 2, 17, y - 6, fur, 2);
-            c.Line(23, y - 2, 24, y - 6, fur, 2);
-            c.Line(8, y + 5, 3, y - 1 + f, Color.FromRgb(0xFFE2B8), 3);
-            c.Rect(21, y, 2, 2, Outline);
-            c.Disc(14, y + 8, 4, 2, Color.FromRgb(0xFFE2B8));
-            return c.ToSprite("Pet" + f, Outline);
-        }
-        return new AnimatorController("Pet").Add(new AnimationClip("Idle", new[] { Frame(0), Frame(1) }, 2));
+        var c = new Canvas();
+        var fur = Color.FromRgb(0xF29A4A);
+        int y = 14 - f;
+        c.Disc(14, y + 6, 7, 5, fur);
+        c.Disc(20, y + 1, 5, 4.5f, fur);
+        c.Line(17, y - 2, 17, y - 6, fur, 2);
+        c.Line(23, y - 2, 24, y - 6, fur, 2);
+        c.Line(8, y + 5, 3, y - 1 + f, Color.FromRgb(0xFFE2B8), 3);
+        c.Rect(21, y, 2, 2, Outline);
+        c.Disc(14, y + 8, 4, 2, Color.FromRgb(0xFFE2B8));
+        return c.ToSprite("Pet" + f, Outline);
     }
 }

@@ -286,4 +286,28 @@ public class BigNumberTests
                 Assert.Equal((ulong)(n / divisor), BigNumber.DivPow10(n, k));
         }
     }
+    [Fact]
+    public void Short_division_by_powers_of_ten_is_exact()
+    {
+        var r = new Random(4);
+        for (int k = 0; k <= 18; k++)
+        {
+            UInt128 divisor = UInt128.One;
+            for (int i = 0; i < k; i++) divisor *= 10;
+            UInt128 shortLimit = (UInt128.One << (63 + k)) - 1;   // the fast path's edge: shifted below 2^63
+            UInt128 limit = divisor * ulong.MaxValue;
+            UInt128[] edges = [0, 1, divisor - 1, divisor, divisor + 1, shortLimit - 1, shortLimit, shortLimit + 1, limit - 1, limit];
+            var randoms = Enumerable.Range(0, 3000).Select(i =>
+            {
+                var n = new UInt128((ulong)r.NextInt64(), (ulong)r.NextInt64());
+                return n % (i % 2 == 0 ? shortLimit + 1 : limit + 1);
+            });
+            foreach (var n in edges.Concat(randoms))
+            {
+                bool isShort = BigNumber.TryDivPow10Short((ulong)(n >> 64), (ulong)n, k, out ulong q);
+                Assert.Equal(n <= shortLimit, isShort);
+                if (isShort) Assert.Equal((ulong)(n / divisor), q);
+            }
+        }
+    }
 }
