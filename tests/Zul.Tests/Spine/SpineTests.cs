@@ -54,7 +54,8 @@ public class SpineTests : IDisposable
                 if (module.Call(hook) is not { } routine) continue;
                 routines++;
                 var running = owner.StartRoutine(routine);
-                host.Step(2);
+                // The longest hook routine so far is the boss challenge's load, one step a frame over three frames.
+                host.Step(3);
                 Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
             }
             if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)

@@ -6,6 +6,8 @@ namespace Zul;
 /// <summary>The stone inventory: kill drops and the three element effects. Neutral for now. Drops go nowhere, effects 1.</summary>
 public sealed class ElementalStoneInventory : Component, IModule
 {
+    /// <summary>The three stone panels.</summary>
+    public List<ElementalStoneUI> elementalStoneUis = new();
     public XingChenYiXing? yiXing4;
     public XingChenYiXing? yiXing5;
     public BigNumber fortitudeEffect = InfValue.One;
