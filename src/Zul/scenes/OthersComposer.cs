@@ -107,6 +107,7 @@ public sealed class OthersComposer : IGroupComposer
             new(new BigNumber(30000, 10), Vector2.Zero, new Vector2(170, 170), 1),
             new(new BigNumber(100000, 10), Vector2.Zero, new Vector2(180, 180), 1),
         };
+        WireTasksAndBoss(b);
     }
 
     static void SetEffects(FieldCollection c, decimal one, decimal two, decimal three)
@@ -114,6 +115,36 @@ public sealed class OthersComposer : IGroupComposer
         c.oneEffect = FieldCollection.Exact(one);
         c.twoEffect = FieldCollection.Exact(two);
         c.threeEffect = FieldCollection.Exact(three);
+    }
+
+    static void WireTasksAndBoss(SceneBuild b)
+    {
+        var (o, m, f, l, c) = (b.Modules.Others, b.Modules.MainLine, b.Modules.Frame, b.Modules.LiLian, b.Modules.ChaoFan);
+        var tasks = o.TaskSystem;
+        tasks.enemyProperty = m.EnemyProperty;
+        tasks.playerProperty = m.PlayerProperty;
+        tasks.inventory = l.ElementalStoneInventory;
+        tasks.bountySystem = l.BountySystem;
+        tasks.warGodBarWhite = m.WarGodBarWhite;
+        tasks.yiXing8 = c.YiXing[7];
+        // Scene choice: a new game begins the chain at its first task.
+        tasks.taskIndex = InfValue.One;
+
+        var boss = o.BossChallenge;
+        boss.playerProperty = m.PlayerProperty;
+        boss.enemyProperty = m.EnemyProperty;
+        boss.luckyDraw = o.LuckyDraw;
+        boss.warmingWindow = b.Warning;
+        boss.yiXing1 = c.YiXing[0];
+        boss.yiXing13 = c.YiXing[12];
+        boss.randomValuePool = f.RandomValuePool;
+        // Scene choice: up to 100 attempts, 400 minutes of regrowth, so a night away loses little.
+        boss.challengeMaxCount = InfValue.I100;
+        // Scene choices: the chain starts with level 100 as the current boss and 200 next (the two seeded
+        // healths). Level 100 has no 一阶减伤, so it falls to the attack that reached layer 100; level 200
+        // asks for some 一阶增伤 from the sweeps (its damage is divided by 2.5 without any).
+        boss.curBossData = new BossData(InfValue.I100, InfValue.Zero, InfValue.I0Point5, InfValue.One);
+        boss.nextBossData = new BossData(new BigNumber(200, 10), InfValue.I0Point5, InfValue.I0Point5, new BigNumber(1.1, 10));
     }
 
     public void BuildPages(SceneBuild b)
@@ -125,6 +156,8 @@ public sealed class OthersComposer : IGroupComposer
         o.PetLock = pets.Lock;
         // "CheckUnlock" comes rarely; opening the page looks at the layer too.
         pets.Tab.OnClick.AddSceneListener(pets.Lock.CheckUnlock);
+        TaskPanel.Bind(o.TaskSystem, b.SubPage("Others", "任务").GameObject);
+        BossChallengePanel.Bind(o.BossChallenge, b.SubPage("Others", "挑战").GameObject);
     }
 
     /// <summary>The scene data of the collections and the pets: kinds, names, pools and per-level effects.</summary>
