@@ -14,7 +14,7 @@ public static class CombatPanel
         public required HealthBar EnemyBar, ComboBar, WhiteBar, GreenBar, BlueBar, PurpleBar, OrangeBar;
         public required Text Layer, State, Attack, Rarity, AttackEffect, WhiteEffect, GreenEffect, BlueEffect, PurpleEffect, OrangeEffect;
         public required Animator PlayerAnim, EnemyAnim;
-        public required Button Start, PushConfirm, PushCancel, Settings, SettingsClose, FixedSpeed, FollowSpeed;
+        public required Button Start, PushConfirm, PushCancel, Settings, SettingsClose, FixedSpeed, FollowSpeed, LayerMerge;
         public required SwitchButton Auto;
         public required StateButton Push;
         public required Canvas PushCan, SettingsCan;
@@ -130,13 +130,14 @@ public static class CombatPanel
         var pushCancel = Btn("Cancel", pushBox, 320, 270, 220, 76, "取消", Slab);
         pushCan.Hide();
 
-        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 420);
+        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 510);
         var settingsTitle = Node("Title", settingsBox);
         settingsTitle.Rect().Place(32, 24, 536, 56);
         Label(settingsTitle, "战斗设置", 36, Gold);
         var fixedSpeed = Btn("FixedSpeed", settingsBox, 60, 110, 480, 72, "攻击动画固定速度");
         var followSpeed = Btn("FollowSpeed", settingsBox, 60, 200, 480, 72, "攻击动画跟随攻速");
-        var settingsClose = Btn("Close", settingsBox, 190, 310, 220, 76, "关闭", Slab);
+        var layerMerge = Btn("LayerMerge", settingsBox, 60, 290, 480, 72, "整合主线");
+        var settingsClose = Btn("Close", settingsBox, 190, 400, 220, 76, "关闭", Slab);
 
         return new View
         {
@@ -146,7 +147,7 @@ public static class CombatPanel
             WhiteEffect = whiteEffect, GreenEffect = greenEffect, BlueEffect = blueEffect, PurpleEffect = purpleEffect, OrangeEffect = orangeEffect,
             PlayerAnim = playerAnim, EnemyAnim = enemyAnim,
             Start = start, PushConfirm = pushConfirm, PushCancel = pushCancel, Settings = settings, SettingsClose = settingsClose,
-            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed,
+            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed, LayerMerge = layerMerge,
             Auto = auto, Push = push, PushCan = pushCan, SettingsCan = settingsCan,
         };
     }
