@@ -16,9 +16,11 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Scripted clicks: the button at the path is clicked at the frame, or at the first later frame it can be.</summary>
     public IReadOnlyList<(string Path, int Frame)> Clicks { get; init; } = Array.Empty<(string, int)>();
+    /// <summary>Run the developer calculators with these inputs ("" for their defaults) and exit, without a window.</summary>
+    public string? Calculators { get; init; }
 
     public const string Usage =
-        "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--click PATH@N] [--fixed-step]\n" +
+        "Usage: Zul.Desktop [--scene NAME] [--data-dir PATH] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--click PATH@N] [--fixed-step] [--calculators [NAME=VALUE,...]]\n" +
         "  --scene NAME         scene to load (default Start; Main skips the login)\n" +
         "  --data-dir PATH      save and log folder (default: $ZUL_DATA_DIR, else the user-data folder)\n" +
         "  --frames N           run N frames, then exit\n" +
@@ -26,6 +28,8 @@ public sealed record HostOptions
         "  --font FILE          draw with this .ttf/.otf instead of the shipped font\n" +
         "  --click PATH@N       click the button at PATH at frame N (or as soon as it can be clicked); repeatable\n" +
         "  --fixed-step         advance the game 1/60 s a frame and draw as fast as possible (scripted runs, tests)\n" +
+        "  --calculators [IN]   run the developer calculators and print their log, no window; IN sets inputs,\n" +
+        "                       e.g. curLevel=4,curDebris=375000,nextLevel=3 (fields of TestCollectionUpgrade/TestInfValToString)\n" +
         "  -h, --help           this text";
 
     public static HostOptions Parse(string[] args)
@@ -47,6 +51,7 @@ public sealed record HostOptions
                 "--font" => o with { Font = Path.GetFullPath(Value()) },
                 "--click" => o with { Clicks = o.Clicks.Append(ParseClick(Value())).ToArray() },
                 "--fixed-step" => o with { FixedStep = true },
+                "--calculators" => o with { Calculators = i + 1 < args.Length && args[i + 1].Contains('=') ? args[++i] : "" },
                 "-h" or "--help" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
             };

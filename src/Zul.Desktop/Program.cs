@@ -27,6 +27,7 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Calculators != null) return RunCalculators(options);
 
         // Raylib crashes inside its GL set-up without a display, so do not even try.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -87,6 +88,31 @@ public static class Program
         {
             Log.Exception(e, "Zul stopped");
             return 1;
+        }
+        finally
+        {
+            Log.FilePath = null;
+        }
+    }
+
+    // The developer calculators need no window and no save folder; their log goes to the console, and
+    // to zul.log as well when a data folder is given.
+    static int RunCalculators(HostOptions options)
+    {
+        try
+        {
+            if (options.DataDir != null) Log.FilePath = Path.Combine(options.DataDir, "zul.log");
+            _ = new Engine(options.DataDir) { CaptureLogLines = false };
+            TestCollectionUpgrade upgrade;
+            TestInfValToString health;
+            try { (upgrade, health) = DevCalculators.Make(options.Calculators); }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine("Zul: " + e.Message);
+                return ExitUsage;
+            }
+            DevCalculators.RunAll(upgrade, health);
+            return 0;
         }
         finally
         {

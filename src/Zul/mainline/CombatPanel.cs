@@ -15,7 +15,7 @@ public static class CombatPanel
         public required Text Layer, State, Attack, Rarity, AttackEffect, WhiteEffect, GreenEffect, BlueEffect, PurpleEffect, OrangeEffect;
         public required Animator PlayerAnim, EnemyAnim;
         public required Button Start, PushConfirm, PushCancel, Settings, SettingsClose, FixedSpeed, FollowSpeed;
-        public required Button ClearGain, ClearBoss, Settle, SettleClose;
+        public required Button ClearGain, ClearBoss, Settle, SettleClose, LayerMerge;
         public required SwitchButton Auto;
         public required StateButton Push;
         public required Canvas PushCan, SettingsCan, SettleCan;
@@ -152,7 +152,7 @@ public static class CombatPanel
         var pushCancel = Btn("Cancel", pushBox, 320, 270, 220, 76, "取消", Slab);
         pushCan.Hide();
 
-        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 700);
+        var (settingsCan, settingsBox) = Popup("BattleSettings", ui, 90, 600, 786);
         Text BoxLabel(GameObject box, string name, float y, float h, string content, float size, Color color)
         {
             var go = Node(name, box);
@@ -166,7 +166,8 @@ public static class CombatPanel
         BoxLabel(settingsBox, "DataTitle", 330, 44, "存档数据", 30, Gold);
         var clearGain = Btn("ClearGain", settingsBox, 60, 384, 480, 72, "清除增益进度", Slab);
         var clearBoss = Btn("ClearBoss", settingsBox, 60, 470, 480, 72, "清除BOSS进度", Slab);
-        var settingsClose = Btn("Close", settingsBox, 190, 590, 220, 76, "关闭", Slab);
+        var layerMerge = Btn("LayerMerge", settingsBox, 60, 556, 480, 72, "整合主线", Slab);
+        var settingsClose = Btn("Close", settingsBox, 190, 676, 220, 76, "关闭", Slab);
 
         var (settleCan, settleBox) = Popup("Settlement", ui, 90, 560, 360);
         BoxLabel(settleBox, "Title", 24, 56, "结算", 36, Gold);
@@ -181,7 +182,7 @@ public static class CombatPanel
             WhiteEffect = whiteEffect, GreenEffect = greenEffect, BlueEffect = blueEffect, PurpleEffect = purpleEffect, OrangeEffect = orangeEffect,
             PlayerAnim = playerAnim, EnemyAnim = enemyAnim,
             Start = start, PushConfirm = pushConfirm, PushCancel = pushCancel, Settings = settings, SettingsClose = settingsClose,
-            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed, ClearGain = clearGain, ClearBoss = clearBoss,
+            FixedSpeed = fixedSpeed, FollowSpeed = followSpeed, ClearGain = clearGain, ClearBoss = clearBoss, LayerMerge = layerMerge,
             Settle = settle, SettleClose = settleClose,
             Auto = auto, Push = push, PushCan = pushCan, SettingsCan = settingsCan, SettleCan = settleCan,
             SpeedChoice = speedChoice,

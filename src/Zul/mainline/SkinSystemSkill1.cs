@@ -1,12 +1,21 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>Skin skill 1; it raises the 星盘 vortex's conversion. Neutral for now. Factor 1.</summary>
+/// <summary>Skin skill 1; its factor raises the 星盘 vortex's conversion.</summary>
 public sealed class SkinSystemSkill1 : SkinSystemSkill
 {
-    public BigNumber Effect => InfValue.One;
+    /// <summary>Invoked after every single or bulk upgrade.</summary>
+    public readonly UiEvent onAfterUpgrade = new();
 
-    public override void StartSaveData() { }
-    public override void StartLoadData() { }
+    public override IEnumerator? StartLoadData() => LoadLevelAndEffect();
+
+    public override IEnumerator? StartSaveData()
+    {
+        UpdateTexts();
+        return null;
+    }
+
+    protected override void AfterUpgrade() => onAfterUpgrade.Invoke();
 }

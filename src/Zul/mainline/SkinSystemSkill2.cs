@@ -1,12 +1,18 @@
+using System.Collections;
 using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>Skin skill 2; it raises every lottery sweep. Neutral for now. Factor 1.</summary>
+/// <summary>Skin skill 2; its factor multiplies every lottery sweep.</summary>
 public sealed class SkinSystemSkill2 : SkinSystemSkill
 {
-    public BigNumber Effect => InfValue.One;
+    protected override int EffectBlanks => 42;
 
-    public override void StartSaveData() { }
-    public override void StartLoadData() { }
+    public override IEnumerator? StartLoadData() => LoadLevelAndEffect();
+
+    public override IEnumerator? StartSaveData()
+    {
+        UpdateTexts();
+        return null;
+    }
 }

@@ -116,6 +116,9 @@ public sealed class MainLineComposer : IGroupComposer
         orange.elementalProperty = l.ElementalProperty;
         orange.maxValue = InfValue.Ten;
 
+        m.EnemyPropertyLayerExtra.enemyProperty = enemy;
+        m.EnemyPropertyLayerExtra.combatScene = combat;
+
         // The 去凡 reset reaches the bars through its two scene events.
         foreach (var bar in new IModule[] { white, green, blue, purple, orange })
         {
@@ -177,5 +180,19 @@ public sealed class MainLineComposer : IGroupComposer
         m.WarGodBarPurple.effectText = view.PurpleEffect;
         m.WarGodBarOrange.orangeBar = view.OrangeBar;
         m.WarGodBarOrange.effectText = view.OrangeEffect;
+
+        // The checkpoint merge opens from the battle settings.
+        var merge = EnemyPropertyLayerExtraPanel.Build(b.Ui);
+        var extra = m.EnemyPropertyLayerExtra;
+        extra.infCan = merge.Busy;
+        extra.infText = merge.BusyText;
+        extra.integratedLayerText = merge.IntegratedLayer;
+        extra.mergeBtn = merge.Merge;
+        extra.deleteBtn = merge.Delete;
+        view.LayerMerge.OnClick.AddSceneListener(view.SettingsCan.Hide);
+        view.LayerMerge.OnClick.AddSceneListener(merge.Window.Show);
+        merge.Merge.OnClick.AddSceneListener(extra.StartSaveLayerToDictionary);
+        merge.Delete.OnClick.AddSceneListener(extra.DeleteDictionaryData);
+        merge.Close.OnClick.AddSceneListener(merge.Window.Hide);
     }
 }

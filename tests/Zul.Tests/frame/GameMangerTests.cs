@@ -63,10 +63,11 @@ public class GameMangerTests : IDisposable
             Assert.Single(checks);
             Assert.Equal(shown[^1].frame + 60, checks[0].frame);
 
-            // The 1-frame load step of UnlockingStatus and the boss challenge's 3-frame one delay every later row.
+            // The checkpoint merge's load step spans three frames and UnlockingStatus's one more: each delays every later row.
             int Frame(string t) => shown.Single(s => s.text == t).frame;
-            Assert.Equal(1, Frame("加载本地存档中(60%)"));
-            Assert.Equal(5, Frame("加载本地存档中(64%)"));
+            Assert.Equal(Frame("加载本地存档中(31%)") + 2, Frame("加载本地存档中(35%)"));
+            Assert.Equal(3, Frame("加载本地存档中(60%)"));
+            Assert.Equal(7, Frame("加载本地存档中(64%)")); // and the boss challenge's three frames
             host.Click("MainCanvas/Help/Box/Close");
             Assert.False(host.IsShown("MainCanvas/Help"));
         }
