@@ -63,10 +63,11 @@ public class GameMangerTests : IDisposable
             Assert.Single(checks);
             Assert.Equal(shown[^1].frame + 60, checks[0].frame);
 
-            // The 1-frame load step of UnlockingStatus delays every later row.
+            // Routine load steps delay every later row: the retrofit's frame and the amplifiers' two come
+            // before the formation's row, the formation's two and UnlockingStatus's one before the lottery's.
             int Frame(string t) => shown.Single(s => s.text == t).frame;
-            Assert.Equal(1, Frame("加载本地存档中(60%)"));
-            Assert.Equal(2, Frame("加载本地存档中(64%)"));
+            Assert.Equal(4, Frame("加载本地存档中(60%)"));
+            Assert.Equal(7, Frame("加载本地存档中(64%)"));
             host.Click("MainCanvas/Help/Box/Close");
             Assert.False(host.IsShown("MainCanvas/Help"));
         }

@@ -73,12 +73,13 @@ public sealed class EngineRetrofittingUnit : Component, IModule
     /// <summary>What a press may reach for free: the whole essence with the 结晶 expansion, else a hundredth.</summary>
     public BigNumber UpgradeCondition => jieJingExpansion.IsUnlock ? engine.succinctNumber : engine.succinctNumber / InfValue.I100;
 
-    public bool IsBatching => _batch != null;
+    // A routine may end inside the call that starts it, so the handle alone does not tell.
+    public bool IsBatching => _batch is { IsRunning: true };
 
     /// <summary>The upgrade button (and the automatic upgrade).</summary>
     public void UpgradeSuccinctEffect()
     {
-        if (_batch != null) return;
+        if (IsBatching) return;
         if (engine.succinctNumber < curSuccinctEffectUpgradeConsume)
         {
             warmingWindow.OpenWarming(NotEnoughSuccinct);
@@ -174,7 +175,7 @@ public sealed class EngineRetrofittingUnit : Component, IModule
 
     IEnumerator ProceedQuFanCor()
     {
-        while (_batch != null || upgradeBtn is { Interactable: false }) yield return null;
+        while (IsBatching || upgradeBtn is { Interactable: false }) yield return null;
         curSuccinctEffectLevel = InfValue.Zero;
         curSuccinctEffect = InfValue.One;
         curSuccinctEffectUpgradeConsume = ResetConsume;

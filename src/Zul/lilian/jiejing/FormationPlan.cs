@@ -94,7 +94,8 @@ public sealed class FormationPlan : Component, IModule
     public BigNumber StageEffectCount => BigNumber.Truncate((formationPlanLevel + FormationPlanExtraLevel) / InfValue.Ten);
     public BigNumber StageEffect => InfValue.One + StageEffectCount * stageEffectPerCount * zhouYanElement.FireEffect;
 
-    public bool IsBatching => _batch != null;
+    // A routine may end inside the call that starts it, so the handle alone does not tell.
+    public bool IsBatching => _batch is { IsRunning: true };
 
     // ---- insets ----
 
@@ -112,7 +113,7 @@ public sealed class FormationPlan : Component, IModule
     /// </summary>
     public void InsetCrystalOne()
     {
-        if (_batch != null) return;
+        if (IsBatching) return;
         if (engine.CrystalsNumber < FormationPlanUpdateConsume) return;
         SetButton(false);
         if (InsetCondition >= FormationPlanUpdateConsume)
@@ -167,7 +168,7 @@ public sealed class FormationPlan : Component, IModule
     /// <summary>The debounced save: five rounds about a second apart, one at a time.</summary>
     public void SaveFormationPlanData()
     {
-        if (_autoSave == null) _autoSave = StartRoutine(AutoSavePlanData());
+        if (_autoSave is not { IsRunning: true }) _autoSave = StartRoutine(AutoSavePlanData());
     }
 
     IEnumerator AutoSavePlanData()
@@ -247,7 +248,7 @@ public sealed class FormationPlan : Component, IModule
 
     IEnumerator ProceedQuFanCor()
     {
-        while (_batch != null || insetBtn is { Interactable: false }) yield return null;
+        while (IsBatching || insetBtn is { Interactable: false }) yield return null;
         formationPlanLevel = InfValue.Zero;
         formationPlanUpdateCount = InfValue.Zero;
         formationPlanUpdateConsume = InfValue.One;

@@ -151,7 +151,8 @@ public sealed class ThoughtAmplifier : Component, IModule
 
     public BigNumber GetAmplifierCount(int index) => Valid(index) ? Rec(index).count : InfValue.One;
     public SaveData GetAmplifierData(int index) => Rec(index);
-    public bool IsBatching(int index) => Valid(index) && _batches[index] != null;
+    // A routine may end inside the call that starts it, so the handle alone does not tell.
+    public bool IsBatching(int index) => Valid(index) && _batches[index] is { IsRunning: true };
 
     // ---- changes ----
 
@@ -166,7 +167,7 @@ public sealed class ThoughtAmplifier : Component, IModule
     /// <summary>An upgrade button (and the engine's auto-upgrade): one paid level, or a free batch with a hundred times the cost in hand.</summary>
     public void UpgradeAmplifier(int index)
     {
-        if (!Valid(index) || _batches[index] != null) return;
+        if (!Valid(index) || IsBatching(index)) return;
         var consume = Rec(index).consume;
         if (engine.succinctNumber < consume) return;
         if (UpgradeCondition >= consume)
@@ -287,7 +288,7 @@ public sealed class ThoughtAmplifier : Component, IModule
 
     IEnumerator ProceedQuFanCor()
     {
-        while (_batches.Any(b => b != null) || upgradeBtns.Any(b => !b.Interactable)) yield return null;
+        while (IsBatching(0) || IsBatching(1) || IsBatching(2) || upgradeBtns.Any(b => !b.Interactable)) yield return null;
         for (int i = 0; i < 3; i++) Rec(i).ProceedQuFan();
     }
 
