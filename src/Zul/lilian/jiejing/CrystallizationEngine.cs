@@ -272,11 +272,14 @@ public sealed class CrystallizationEngine : Component, IModule
         while (true)
         {
             yield return _wait1;
-            if (!_isQuFan) succinctNumber += _rate;
+            if (!_isQuFan) AddSuccinctNumber(_rate);
+            else
+            {
+                UpdateSuccinctNumberText();
+                SaveSuccinctNumber();
+            }
             if (ticks < 4) ticks++;
             if (ticks >= 4) _rate = ActualSuccinctPerSec;
-            UpdateSuccinctNumberText();
-            SaveSuccinctNumber();
         }
     }
 
