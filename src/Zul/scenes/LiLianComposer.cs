@@ -157,9 +157,60 @@ public sealed class LiLianComposer : IGroupComposer
         heart.quFan = c.QuFan;
         heart.yiZhiExpansion = x.YiZhiXingHuiExpansion;
 
+        WireJieJing(b);
+
         // The offline settlement pays 源能 through 内化's first effect.
         l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
         l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
+    }
+
+    /// <summary>结晶: the engine, its retrofit, the amplifiers and the formation.</summary>
+    static void WireJieJing(SceneBuild b)
+    {
+        var (l, c, x, h) = (b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui, b.Modules.HuaShen);
+        var engine = l.CrystallizationEngine;
+        var extras = new List<ElementalStoneExtra> { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };
+        // The collection and pet objects that add essence and levels come with their own modules; until
+        // then those optional references stay empty and add nothing.
+        engine.stoneInventory = l.ElementalStoneInventory;
+        engine.elementalStoneExtras = extras;
+        engine.zhouYanBase = l.ZhouYanBase;
+        engine.zhouYanElement = l.ZhouYanElement;
+        engine.engineRetrofittingUnit = l.EngineRetrofittingUnit;
+        engine.thoughtAmplifier = l.ThoughtAmplifier;
+        engine.formationPlan = l.FormationPlan;
+        engine.mingKe = l.MingKe;
+        engine.quFan = c.QuFan;
+        engine.jieJingBroken = c.ChaoFanJieJingBroken;
+        engine.yiXing10 = c.YiXing[9];
+        engine.jieJingExpansion = x.JieJingXingHuiExpansion;
+        engine.huaShenChongSu = h.HuaShenChongSu;
+        engine.warmingWindow = b.Warning;
+
+        var retrofit = l.EngineRetrofittingUnit;
+        retrofit.stoneInventory = l.ElementalStoneInventory;
+        retrofit.engine = engine;
+        retrofit.jieJingExpansion = x.JieJingXingHuiExpansion;
+        retrofit.warmingWindow = b.Warning;
+        // The first level costs what every 去凡 puts back: 30000 essence, half a minute at level 1.
+        retrofit.curSuccinctEffectUpgradeConsume = EngineRetrofittingUnit.ResetConsume;
+
+        var amplifier = l.ThoughtAmplifier;
+        amplifier.stoneInventory = l.ElementalStoneInventory;
+        amplifier.zhouYanElement = l.ZhouYanElement;
+        amplifier.engine = engine;
+        amplifier.jieJingExpansion = x.JieJingXingHuiExpansion;
+        amplifier.warmingWindow = b.Warning;
+        // A new game's amplifiers: no count or level, +10% a level, 30000 essence for the first level
+        // (the cost a 去凡 puts back).
+        amplifier.fortitudeAmplifier = amplifier.treacheryAmplifier = amplifier.braveryAmplifier =
+            new ThoughtAmplifier.SaveData(InfValue.Zero, InfValue.Zero, InfValue.I0Point1, ThoughtAmplifier.ResetConsume);
+
+        var plan = l.FormationPlan;
+        plan.engine = engine;
+        plan.stoneInventory = l.ElementalStoneInventory;
+        plan.zhouYanElement = l.ZhouYanElement;
+        plan.jieJingExpansion = x.JieJingXingHuiExpansion;
     }
 
     public void BuildPages(SceneBuild b)
@@ -168,5 +219,6 @@ public sealed class LiLianComposer : IGroupComposer
         UiBuild.UnlockRelay(b.Page("LiLian").GameObject, "UnlockCheck",
             l.CrystallizationAccelerator.CheckUnlock, l.YuanHeChunHua.CheckUnlock, l.NeiHua.CheckUnlock, l.MingKe.CheckUnlock);
         YiZhiPanel.Build(b);
+        JieJingPanel.Build(b);
     }
 }

@@ -7,7 +7,7 @@ namespace Zul;
 public abstract class ChaoFanBroken : Component, IModule
 {
     /// <summary>The run is active; its module is handicapped meanwhile.</summary>
-    public bool IsBrokering { get; protected set; }
+    public bool IsBrokering { get; protected internal set; }
 
     public abstract void SettleReward();
     public virtual void UpdateText(BigNumber curValue) { }

@@ -19,7 +19,8 @@ public sealed class QuFan : Component, IModule
     public BigNumber QuFanLevel => quFanCount;
     public BigNumber FeiFanPower => feiFanPower;
     public BigNumber LevelLimitEffect => levelLimitEffect;
-    public BigNumber GradationEfficiency => InfValue.One;
+    /// <summary>The 去凡 gradation efficiency; 1 until the reset is built (tests set it).</summary>
+    public BigNumber GradationEfficiency { get; internal set; } = InfValue.One;
     public BigNumber GradationEfficiency2 => InfValue.One;
 
     public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }

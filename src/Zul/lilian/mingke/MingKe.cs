@@ -9,7 +9,8 @@ public sealed class MingKe : Component, IModule
     public MingKeLevelBar? mingKeLevelBar;
 
     public bool UnlockEffect4 => false;
-    public bool UnlockEffect5 => false;
+    /// <summary>Ability 5 (condensing stored 品格 accumulations); off until 铭刻 is built (tests set it).</summary>
+    public bool UnlockEffect5 { get; internal set; }
     public bool UnlockEffect6 => false;
     public BigNumber SuccinctSpeedEffect => InfValue.One;
     public BigNumber AttackSpeedToCrystalGetEffect => InfValue.One;

@@ -25,6 +25,9 @@ public sealed class ElementalQualityImprovedFirst : Component, IModule
         UpdateText();
     }
 
+    /// <summary>The option buttons' own name for choosing.</summary>
+    public void ChangeOptions(int i) => Choose(i);
+
     public void UpdateText()
     {
         for (int i = 0; i < optionTexts.Length; i++)

@@ -13,5 +13,6 @@ public sealed class ZhouYanBase : Component, IModule
 
     public void GetZhouWen(BigNumber count) { }
     public IEnumerator GetElementCrystalCor(BigNumber count) { yield break; }
-    public void DecreaseCrystal(BigNumber amount) { }
+    /// <summary>Takes crystals from the 咒言 stock; the crystal engine checks the total first.</summary>
+    public void DecreaseCrystal(BigNumber amount) => crystal -= amount;
 }

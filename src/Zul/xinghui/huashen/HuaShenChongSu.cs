@@ -6,7 +6,7 @@ namespace Zul;
 public sealed class HuaShenChongSu : Component, IModule
 {
     /// <summary>A 化身 is running; production ticks hold meanwhile.</summary>
-    public bool IsHuaShening { get; private set; }
+    public bool IsHuaShening { get; internal set; }
 
     public void ChongSu() { }
 }
