@@ -63,10 +63,10 @@ public class GameMangerTests : IDisposable
             Assert.Single(checks);
             Assert.Equal(shown[^1].frame + 60, checks[0].frame);
 
-            // The 1-frame load step of UnlockingStatus delays every later row.
+            // The bounty's load (five frames) and the 1-frame load step of UnlockingStatus delay every later row.
             int Frame(string t) => shown.Single(s => s.text == t).frame;
-            Assert.Equal(1, Frame("加载本地存档中(60%)"));
-            Assert.Equal(2, Frame("加载本地存档中(64%)"));
+            Assert.Equal(6, Frame("加载本地存档中(60%)"));
+            Assert.Equal(7, Frame("加载本地存档中(64%)"));
             host.Click("MainCanvas/Help/Box/Close");
             Assert.False(host.IsShown("MainCanvas/Help"));
         }
