@@ -1,3 +1,5 @@
+using Zul.Platform;
+
 namespace Zul;
 
 /// <summary>历练: 意志, 结晶, 咒言, 铭刻, 源能 and 源核.</summary>
@@ -15,6 +17,8 @@ public sealed class LiLianModules
     public ElementalProperty ElementalProperty { get; internal set; } = null!;
     public Heart Heart { get; internal set; } = null!;
     public BountySystem BountySystem { get; internal set; } = null!;
+    public BountySystemUI BountySystemUI { get; internal set; } = null!;
+    public AllEntrySameWarming AllEntrySameWarming { get; internal set; } = null!;
     public CrystallizationEngine CrystallizationEngine { get; internal set; } = null!;
     public EngineRetrofittingUnit EngineRetrofittingUnit { get; internal set; } = null!;
     public ThoughtAmplifier ThoughtAmplifier { get; internal set; } = null!;
@@ -55,6 +59,8 @@ public sealed class LiLianComposer : IGroupComposer
         l.ElementalProperty = b.Make<ElementalProperty>("ElementalProperty");
         l.Heart = b.Make<Heart>("Heart");
         l.BountySystem = b.Make<BountySystem>("BountySystem");
+        l.BountySystemUI = b.Make<BountySystemUI>("BountySystemUI");
+        l.AllEntrySameWarming = b.Make<AllEntrySameWarming>("AllEntrySameWarming");
         l.CrystallizationEngine = b.Make<CrystallizationEngine>("CrystallizationEngine");
         l.EngineRetrofittingUnit = b.Make<EngineRetrofittingUnit>("EngineRetrofittingUnit");
         l.ThoughtAmplifier = b.Make<ThoughtAmplifier>("ThoughtAmplifier");
@@ -111,6 +117,9 @@ public sealed class LiLianComposer : IGroupComposer
             panel.yiXing4 = yiXing[3];
             panel.yiXing10 = yiXing[9];
             panel.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+            panel.warmingWindow = b.Warning;
+            panel.allEntrySameWarming = l.AllEntrySameWarming;
+            panel.taskSystem = b.Modules.Others.TaskSystem;
 
             extra.inventory = inventory;
             extra.enemyProperty = m.EnemyProperty;
@@ -157,11 +166,73 @@ public sealed class LiLianComposer : IGroupComposer
         heart.quFan = c.QuFan;
         heart.yiZhiExpansion = x.YiZhiXingHuiExpansion;
 
+        var property = l.ElementalProperty;
+        property.warGodBarWhite = m.WarGodBarWhite;
+        property.warGodBarOrange = m.WarGodBarOrange;
+        property.bountySystem = l.BountySystem;
+        property.warmingWindow = b.Warning;
+        property.stoneInventory = inventory;
+        property.formationPlan = l.FormationPlan;
+        property.yiXing10 = yiXing[9];
+        property.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+
+        var bounty = l.BountySystem;
+        bounty.playerProperty = m.PlayerProperty;
+        bounty.bountySystemUI = l.BountySystemUI;
+        bounty.stoneInventory = inventory;
+        bounty.warGodBarGreen = m.WarGodBarGreen;
+        bounty.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+        bounty.killCountThreshold = BountyTiers();
+
+        var bountyUi = l.BountySystemUI;
+        bountyUi.bountySystem = bounty;
+        bountyUi.lianHua = l.LianHua;
+        bountyUi.tipsWind = b.Warning;
+        bountyUi.yiXing6 = yiXing[5];
+        bountyUi.stoneUi.AddRange(new[] { l.FortitudeStone, l.TreacheryStone, l.BraveryStone });
+        bountyUi.heart = heart;
+        bountyUi.elementalProperty = property;
+
+        // The claim-all opens after a first 去凡 or 吞星.
+        l.LianHua.quFan = c.QuFan;
+        l.LianHua.xingCheng = x.ChuQiXingCheng;
+        // The 意志 expansion opens after a 化身 or at its 初启 layer.
+        x.YiZhiXingHuiExpansion.juXing = b.Modules.HuaShen.HuaShenJuXing;
+        x.YiZhiXingHuiExpansion.xingCheng = x.ChuQiXingCheng;
         WireJieJing(b);
 
         // The offline settlement pays 源能 through 内化's first effect.
         l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
         l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
+    }
+
+    // Kills of tier 0 of the white task; the other tasks ask fewer kills as their enemies are rarer
+    // (a green enemy is about 0.6 of the white ones, orange 0.02).
+    static readonly long[] WhiteThresholds = { 50, 200, 1000, 5000, 20000 };
+    static readonly (double Share, long PerKill)[] TaskScale = { (1, 2), (0.6, 4), (0.3, 8), (0.1, 20), (0.02, 100) };
+    // Higher tiers pay more per kill, so waiting for them is worth it.
+    static readonly double[] TierBonus = { 1, 1.25, 1.5, 1.8, 2 };
+
+    /// <summary>
+    /// The five tasks' tiers: a first white claim after 50 kills pays 100, about a tenth of a first stone
+    /// level; each task's tiers ascend and every one pays.
+    /// </summary>
+    static BountySystem.KillCountThreshold BountyTiers()
+    {
+        var tiers = new BountySystem.KillCountThreshold();
+        for (int r = 0; r < TaskScale.Length; r++)
+        {
+            var list = tiers.GetThresholdList(r)!;
+            for (int t = 0; t < WhiteThresholds.Length; t++)
+            {
+                long threshold = (long)Math.Round(WhiteThresholds[t] * TaskScale[r].Share);
+                long pay = (long)Math.Round(threshold * TaskScale[r].PerKill * TierBonus[t]);
+                if (threshold < 1 || pay < 1 || (list.Count > 0 && list[^1].threshold >= new BigNumber(threshold, 10)))
+                    throw new InvalidOperationException($"Bounty task {r + 1} tier {t}: thresholds must ascend from 1 and every tier pay.");
+                list.Add(new BountySystem.ThresholdAndBounty(new BigNumber(threshold, 10), new BigNumber(pay, 10)));
+            }
+        }
+        return tiers;
     }
 
     /// <summary>结晶: the engine, its retrofit, the amplifiers and the formation.</summary>

@@ -58,6 +58,9 @@ public class HouseTests : IDisposable
         using (var host = GameHost.Headless(dir, 3))
         {
             host.RunFor(100);
+            // A fresh enemy: the one being fought is not kept, the next starts at full health.
+            var enemy = host.Modules.MainLine.EnemyProperty;
+            for (int i = 0; i < 600 && enemy.health != enemy.maxHealth; i++) host.Step();
             before = Snapshot(host);
         }
         Engine.Current = null;

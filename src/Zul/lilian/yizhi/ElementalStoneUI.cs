@@ -53,6 +53,11 @@ public sealed class ElementalStoneUI : Component, IModule
     public XingChenYiXing yiXing4 = null!;
     public XingChenYiXing yiXing10 = null!;
     public YiZhiXingHuiExpansion yiZhiExpansion = null!;
+    public WarmingWindow warmingWindow = null!;
+    /// <summary>The reroll confirmation.</summary>
+    public AllEntrySameWarming allEntrySameWarming = null!;
+    /// <summary>The main-line task chain a reroll reports to.</summary>
+    public TaskSystem taskSystem = null!;
 
     // Texts and the level button.
     public Text? entryText;
@@ -74,6 +79,7 @@ public sealed class ElementalStoneUI : Component, IModule
     bool _busy;
     readonly List<ElementEntry> _loaded = new();
     static readonly WaitForSecondsRealtime WaitTime = new(0.1);
+    const string ResetRefused = "赏金不足,无法重置";
 
     string RarityKey => codeName + "Rarity";
     string CurValueKey => codeName + "curValue";
@@ -236,6 +242,56 @@ public sealed class ElementalStoneUI : Component, IModule
         while (_oneBtnUpgradeCor != null) yield return null;
     }
 
+    /// <summary>With the 意志 expansion, presses the level button every second while the bounty strictly exceeds the price.</summary>
+    IEnumerator AutoUpgrade()
+    {
+        while (true)
+        {
+            yield return new UnscaledWait(yiZhiExpansion.IsUnlock ? 1 : 3);
+            if (yiZhiExpansion.IsUnlock && BountyCondition > CurUpgradeConsume) UpgradeStone();
+        }
+    }
+
+    // ---- reroll ----
+
+    /// <summary>
+    /// The reroll button: free with the 意志 expansion; secondary entries that already share one element
+    /// ask for confirmation first, unless the 咒言 perk makes every reroll same-typed anyway.
+    /// </summary>
+    public void ResetSecondaryEntry()
+    {
+        var price = yiZhiExpansion.IsUnlock ? InfValue.Zero : ResetConsume;
+        if (bountySystem.bounty < price)
+        {
+            warmingWindow.OpenWarming(ResetRefused);
+            return;
+        }
+        if (!elementalStone.AllSecondaryEntrySame || zhouYanBase.allEntrySameType)
+        {
+            ResetAction(price);
+            return;
+        }
+        allEntrySameWarming.OpenWindow(elementalStone.secondaryEntry[0].GetElementalTypeStr() ?? "", () => ResetAction(price));
+    }
+
+    void ResetAction(BigNumber price)
+    {
+        // The bounty may have been spent while the confirmation was open: no payment, no reroll.
+        if (!bountySystem.DecreaseBounty(price))
+        {
+            warmingWindow.OpenWarming(ResetRefused);
+            return;
+        }
+        // Only the tutorial tasks listen for a reroll.
+        if (taskSystem.taskIndex < InfValue.Five) TaskEvent.Trigger(TaskEvent.ResetPinGe);
+        elementalStone.ResetSecondaryEntry(elementalCopy.CurLevel, zhouYanBase.allEntrySameType, firstReset);
+        if (!yiXing4.isUnlock) firstReset = false;
+        ResonanceEntry();
+        stoneInventory.StatisticElement();
+        UpdateEntryText();
+        SaveEntryData();
+    }
+
     void AfterLevelUp()
     {
         SaveUpgradeData();
@@ -256,21 +312,33 @@ public sealed class ElementalStoneUI : Component, IModule
     public void RunEngine()
     {
         if (!CanRunEngine) return;
-        DeleteAllSecondaryEntry();
+        int oldTop = (int)elementalStone.stoneRarity;
         bool have = elementalStoneExtra.HaveAccumulation;
         elementalStone.RunEngine(elementalCopy.CurLevel, have);
         if (have) elementalStoneExtra.AddAccumulation(InfValue.MinOne);
         ResonanceEntry();
         SaveRarityData();
         SaveEntryData();
+        DeleteSecondaryAbove(oldTop);
     }
 
     void ResetStone()
     {
+        int oldTop = (int)elementalStone.stoneRarity;
         curLevel = InfValue.Zero;
         lastUpgradeConsume = ResetUpgradeConsume;
-        DeleteAllSecondaryEntry();
         elementalStone.ProceedQuFan();
+        // The new stone is on disk before the old keys go, so a reset cut short still reloads a whole stone.
+        SaveRarityData();
+        SaveEntryData();
+        SaveUpgradeData();
+        DeleteSecondaryAbove(oldTop);
+    }
+
+    /// <summary>Deletes the stored secondary entries past the stone's current count, up to the old stone's last one.</summary>
+    void DeleteSecondaryAbove(int oldTop)
+    {
+        for (int i = elementalStone.secondaryEntry.Count; i <= oldTop && i < MaxSecondaryEntries; i++) _entrySaves.Delete(SecondaryKey(i));
     }
 
     /// <summary>Kept with the 意志 expansion; else, after any purchase in progress, reset unless milestone #10 keeps it.</summary>
@@ -410,6 +478,7 @@ public sealed class ElementalStoneUI : Component, IModule
     public IEnumerator? StartSaveData()
     {
         StartRoutine(AutoSaveData());
+        StartRoutine(AutoUpgrade());
         ResonanceEntry();
         UpdateCurLevelText();
         UpdateCurExtraLevelText();

@@ -7,6 +7,10 @@ namespace Zul;
 public sealed class ZhouYanBase : Component, IModule
 {
     public BigNumber crystal = InfValue.Zero;
+    /// <summary>The 咒言 perk: a stone reroll gives all secondary entries one element.</summary>
+#pragma warning disable IDE1006 // the game's own name
+    public bool allEntrySameType;
+#pragma warning restore IDE1006
 
     public BigNumber Crystal => crystal;
     public BigNumber SpeedSuccinctEffect => InfValue.One;

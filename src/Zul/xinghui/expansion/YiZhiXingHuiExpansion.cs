@@ -10,6 +10,12 @@ public sealed class YiZhiXingHuiExpansion : XingHuiExpansion
 
     public BigNumber Effect => effect;
 
+    public HuaShenJuXing? juXing;
+    public ChuQiXingCheng? xingCheng;
+
+    /// <summary>Unlocked once a 化身 was done or the best 初启 layer reached the unlock condition.</summary>
+    public override bool IsUnlock => (juXing?.hasHuaShen ?? false) || (xingCheng != null && xingCheng.maxLayer >= unlockCondition);
+
     public void SecondBarAddValueOne() { }
     public void SecondBarAddValue(BigNumber count) { }
 }
