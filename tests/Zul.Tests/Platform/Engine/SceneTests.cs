@@ -73,18 +73,24 @@ public class SceneTests
     {
         int mainThread = Environment.CurrentManagedThreadId;
         var log = new List<string>();
+        // Completed from another thread, so the continuation must come back through the world's context.
+        var elsewhere = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         async Task Work()
         {
             log.Add("before@" + Time.FrameCount);
-            await Task.Run(() => Thread.Sleep(1));
+            await elsewhere.Task;
             log.Add($"after main={Environment.CurrentManagedThreadId == mainThread} frame={Zul.Platform.Engine.Current == _engine}");
         }
         var host = new GameObject("host").AddComponent<AsyncStarter>();
         host.Work = Work;
         _engine.Step(1);
         Assert.Equal("before@1", log[0]);
-        for (int i = 0; i < 500 && log.Count < 2; i++) { Thread.Sleep(2); _engine.Step(1); }
-        Assert.Equal("after main=True frame=True", log[1]);
+        var other = new Thread(() => elsewhere.SetResult());
+        other.Start();
+        other.Join();
+        Assert.Single(log); // nothing runs outside a frame
+        _engine.Step(1);
+        Assert.Equal("after main=True frame=True", Assert.Single(log.Skip(1)));
     }
 }
 
