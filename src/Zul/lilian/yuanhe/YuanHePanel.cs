@@ -40,7 +40,7 @@ public static class YuanHePanel
         box.Rect().Place(60, 300, 568, 300);
         Box(box, PanelColor, 0.06f);
         At(box, "Title", 20, 24, 528, 56, "源核未解锁", 36, Gold);
-        l.LianHua.yuanHeUnlockText = At(box, "Condition", 20, 96, 528, 180, "", 24, Light);
+        l.LianHua.yuanHeUnlockText = At(box, "Condition", 20, 90, 528, 190, "", 28, Light);
         chunHua.unlockWin = lockPanel;
         if (chunHua.isUnlock) lockPanel.Hide();
     }
@@ -76,6 +76,8 @@ public static class YuanHePanel
         effect.levelText = At(row, "Level", 12, 38, 250, 32, "", 20, Gold, TextAnchor.MiddleLeft);
         effect.effectText = At(row, "Effect", 240, 38, 236, 32, "", 19, Muted, TextAnchor.MiddleLeft);
         effect.UpdateEffectText(InfValue.One);
+        // An effect whose text does not follow the 非凡 release shows its plain per-level value.
+        if (!effect.hasChangeEffectText) effect.effectText.Content = "每级+" + effect.effectPerLevel.ToStringGame("g4");
 
         var upGo = Node("Upgrade", row);
         upGo.Rect().Place(484, 12, 72, 52);
