@@ -204,6 +204,110 @@ public sealed class LiLianComposer : IGroupComposer
         // The offline settlement pays 源能 through 内化's first effect.
         l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
         l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
+
+        WireYuanHe(b);
+    }
+
+    /// <summary>
+    /// 源核: the three stages, their bars (one object each) and five effects, and the refining readouts
+    /// they share with 源能.
+    /// </summary>
+    static void WireYuanHe(SceneBuild b)
+    {
+        var (o, l, c, x, h) = (b.Modules.Others, b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui, b.Modules.HuaShen);
+        var (chunHua, yaSuo, guHua) = (l.YuanHeChunHua, l.YuanHeYaSuo, l.YuanHeGuHua);
+        var expansion = x.YuanHeXingHuiExpansion;
+
+        YuanHeLevelBar Bar(string name, string key, long size)
+        {
+            var bar = b.Make<YuanHeLevelBar>(name);
+            bar.saveName = key;
+            bar.maxValue = new BigNumber(size, 10);
+            bar.yuanHeChunHua = chunHua;
+            return bar;
+        }
+        T Effect<T>(string name, YuanHeStageEffect.Type type, string key, double perLevel, long limit = 0, string? perLevelText = null)
+            where T : YuanHeStageEffect, new()
+        {
+            var e = b.Make<T>(name);
+            e.type = type;
+            e.saveName = key;
+            e.effectPerLevel = new BigNumber(perLevel, 10);
+            e.hasLevelLimit = limit > 0;
+            e.levelLimit = new BigNumber(limit, 10);
+            e.hasChangeEffectText = perLevelText != null;
+            e.beforeEffect = perLevelText ?? "";
+            (e.yuanHeChunHua, e.yuanHeYaSuo, e.yuanHeGuHua) = (chunHua, yaSuo, guHua);
+            return e;
+        }
+
+        // The purification bar's size is computed; five purification levels make a compression level and
+        // five compression levels a solidification level, so each stage comes about five times slower.
+        var chunHuaBar = Bar("YuanHeChunHuaBar", "YuanHe/SaveData1", 0);
+        var yaSuoBar = Bar("YuanHeYaSuoBar", "YuanHe/SaveData2", 5);
+        var guHuaBar = Bar("YuanHeGuHuaBar", "YuanHe/SaveData3", 5);
+        yaSuoBar.RequireSize();
+        guHuaBar.RequireSize();
+
+        // The first effect's 0.1 a level is also the rate the purification bar's size is built on; its
+        // 1500 levels add one 150-level step to the 源能 ability-1 cap. The 恒瞳 chance stops at +10%.
+        var chunHua1 = Effect<YuanHeEffect2>("ChunHuaEffect1", YuanHeStageEffect.Type.ChunHua, "YuanHe/SaveData12", 0.1, 1500);
+        var chunHua2 = Effect<YuanHeEffect2>("ChunHuaEffect2", YuanHeStageEffect.Type.ChunHua, "YuanHe/SaveData13", 0.1, perLevelText: "每级+");
+        var yaSuo1 = Effect<YuanHeEffect>("YaSuoEffect1", YuanHeStageEffect.Type.YaSuo, "YuanHe/SaveData9", 1, perLevelText: "每级+");
+        var yaSuo2 = Effect<YuanHeEffect2>("YaSuoEffect2", YuanHeStageEffect.Type.YaSuo, "YuanHe/SaveData14", 0.001, 100, "每级+");
+        var guHua1 = Effect<YuanHeEffect>("GuHuaEffect", YuanHeStageEffect.Type.GuHua, "YuanHe/SaveData10", 1, perLevelText: "每级+");
+        foreach (var e in new YuanHeStageEffect[] { chunHua1, chunHua2 })
+        {
+            e.upgradeEvent.AddSceneListener(chunHua.UpgradeEffectEvent);
+            e.upgradeAllEvent.AddSceneListener(chunHua.UpgradeAllEffectEvent);
+            e.afterUpgradeEvent.AddSceneListener(chunHua.AfterUpgradeEffectEvent);
+        }
+        foreach (var e in new YuanHeStageEffect[] { yaSuo1, yaSuo2 })
+        {
+            e.upgradeEvent.AddSceneListener(yaSuo.UpgradeEffectEvent);
+            e.upgradeAllEvent.AddSceneListener(yaSuo.UpgradeAllEffectEvent);
+            e.afterUpgradeEvent.AddSceneListener(yaSuo.AfterUpgradeEffectEvent);
+        }
+        guHua1.upgradeEvent.AddSceneListener(guHua.UpgradeEffectEvent);
+        guHua1.upgradeAllEvent.AddSceneListener(guHua.UpgradeAllEffectEvent);
+        guHua1.afterUpgradeEvent.AddSceneListener(guHua.AfterUpgradeEffectEvent);
+
+        chunHua.yuanHeYaSuo = yaSuo;
+        chunHua.chunHuaEffect1 = chunHua1;
+        chunHua.chunHuaEffect2 = chunHua2;
+        chunHua.lianHua = l.LianHua;
+        chunHua.yuanNengRongHe = l.YuanNengRongHe;
+        chunHua.levelBar = chunHuaBar;
+        chunHua.neiHuaEffect1 = l.NeiHuaEffect1;
+        chunHua.chaoFanYuanNengBroken = c.ChaoFanYuanNengBroken;
+        chunHua.xingJi = x.ChuQiXingJi;
+        chunHua.yuanHeExpansion = expansion;
+        chunHua.chongSu = h.HuaShenChongSu;
+
+        yaSuo.yuanHeChunHua = chunHua;
+        yaSuo.yuanHeGuHua = guHua;
+        yaSuo.levelBar = yaSuoBar;
+        yaSuo.yaSuoEffect1 = yaSuo1;
+        yaSuo.yaSuoEffect2 = yaSuo2;
+        yaSuo.yuanHeExpansion = expansion;
+
+        guHua.yuanHeChunHua = chunHua;
+        guHua.levelBar = guHuaBar;
+        guHua.guHuaEffect = guHua1;
+        guHua.yuanHeExpansion = expansion;
+
+        var lianHua = l.LianHua;
+        var collections = o.CollectionManager;
+        lianHua.yongHengZhiTongs = new[] { collections.Get<YongHengZhiTong>(Grade.Ⅰ), collections.Get<YongHengZhiTong>(Grade.Ⅱ), collections.Get<YongHengZhiTong>(Grade.Ⅲ) };
+        lianHua.yiJieFuCHong29 = o.SecondaryPetManager.Pet<YiJieFuChong29>();
+        lianHua.yuanHeChunHua = chunHua;
+        lianHua.quFan = c.QuFan;
+        lianHua.xingCheng = x.ChuQiXingCheng;
+        lianHua.yuanNengRongHe = l.YuanNengRongHe;
+        lianHua.neiHuaEffect1 = l.NeiHuaEffect1;
+        // The two milestones come well before 源核's 5e8: the bounty claim first, the multiple draw later.
+        lianHua.oneBtnBountyUnlockLimit = new BigNumber(50000000, 10);
+        lianHua.multipleDrawUnlockLimit = new BigNumber(200000000, 10);
     }
 
     // Kills of tier 0 of the white task; the other tasks ask fewer kills as their enemies are rarer
@@ -291,5 +395,7 @@ public sealed class LiLianComposer : IGroupComposer
             l.CrystallizationAccelerator.CheckUnlock, l.YuanHeChunHua.CheckUnlock, l.NeiHua.CheckUnlock, l.MingKe.CheckUnlock);
         YiZhiPanel.Build(b);
         JieJingPanel.Build(b);
+        YuanHePanel.Build(b);
+        LianHuaPanel.Build(b);
     }
 }

@@ -2,10 +2,10 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>A 源核 stage effect that multiplies a 源能 figure. Neutral for now. Factor 1.</summary>
-public sealed class YuanHeEffect : Component, IModule
+/// <summary>A 源核 effect that multiplies: 1 + level × per-level effect once 源核 is unlocked, else 1.</summary>
+public sealed class YuanHeEffect() : YuanHeStageEffect("YuanHe/SaveData9", InfValue.One)
 {
-    public BigNumber Effect => InfValue.One;
+    public override BigNumber Effect => Unlocked ? InfValue.One + level * effectPerLevel : InfValue.One;
 
-    public void UpdateEffectText(BigNumber effect) { }
+    public BigNumber LevelLimit => levelLimit;
 }

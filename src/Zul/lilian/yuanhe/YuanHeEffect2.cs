@@ -2,12 +2,14 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>A 源核 stage effect that adds to a 源能 figure. Neutral for now. Adds 0.</summary>
-public sealed class YuanHeEffect2 : Component, IModule
+/// <summary>A 源核 effect that adds: level × per-level effect once 源核 is unlocked, else 0.</summary>
+public sealed class YuanHeEffect2() : YuanHeStageEffect("YuanHe/SaveData12", InfValue.I0Point1)
 {
-    public BigNumber Effect => InfValue.Zero;
-    public BigNumber MaxLevel => InfValue.Zero;
-    public BigNumber LevelDifference => InfValue.Zero;
+    public override BigNumber Effect => Unlocked ? level * effectPerLevel : InfValue.Zero;
 
-    public void UpdateEffectText(BigNumber effect) { }
+    /// <summary>The level equals the limit (the limit flag is not consulted).</summary>
+    public bool MaxLevel => level == levelLimit;
+
+    /// <summary>Levels left to the limit.</summary>
+    public BigNumber LevelDifference => levelLimit - level;
 }

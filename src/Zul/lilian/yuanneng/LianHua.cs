@@ -3,21 +3,163 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 炼化 refining loop. Neutral for now. Never refining.</summary>
+/// <summary>
+/// The 炼化 refining loop. So far: its readouts (the 恒瞳 effect, the two milestones of the total refined,
+/// the panel texts) and its 化身 reset; the refining itself is still neutral (never refining).
+/// </summary>
+#pragma warning disable IDE1006 // the game's own names
 public sealed class LianHua : Component, IModule
 {
     /// <summary>A refining run is in progress.</summary>
     public bool isLianHua;
-    public QuFan? quFan;
-    public ChuQiXingCheng? xingCheng;
 
-    /// <summary>The bounty claim-all is open: after a 吞星 or a 去凡 (the refining milestone comes with the refining).</summary>
-    public bool UnlockOneBtnBounty => (xingCheng?.hasTunXing ?? false) || (quFan?.HasQuFanOnce ?? false);
+    /// <summary>恒瞳 owned.</summary>
+    public BigNumber hengTong = InfValue.Zero;
+    /// <summary>The three products 源质, 源环, 源阶.</summary>
+    public BigNumber[] yuanSu = { InfValue.Zero, InfValue.Zero, InfValue.Zero };
+    public string[] yuanSuName = { "源质", "源环", "源阶" };
+    /// <summary>源能 cost of one refine at rate 1.</summary>
+    public BigNumber lianHuaConsume = InfValue.One;
+    /// <summary>Rate-counts toward the next cost step.</summary>
+    public BigNumber lianHuaCount = InfValue.Zero;
+    /// <summary>源能 refined while 源核 is still locked.</summary>
+    public BigNumber lianHuaTotalConsume = InfValue.Zero;
+    /// <summary>The refine rate.</summary>
+    public BigNumber curRateCount = InfValue.One;
+    /// <summary>Total refined that unlocks the bounty's one-button claim.</summary>
+    public BigNumber oneBtnBountyUnlockLimit = InfValue.Zero;
+    /// <summary>Total refined that unlocks the lottery's multiple draw.</summary>
+    public BigNumber multipleDrawUnlockLimit = InfValue.Zero;
 
-    /// <summary>Whether the lottery's multiplier may be changed.</summary>
-    public bool UnlockMultipleDraw => false;
+    /// <summary>The three grades of the 永恒之瞳 collection.</summary>
+    public YongHengZhiTong[] yongHengZhiTongs = new YongHengZhiTong[3];
+    public YiJieFuChong29 yiJieFuCHong29 = null!;
+    public YuanHeChunHua yuanHeChunHua = null!;
+    public QuFan quFan = null!;
+    public ChuQiXingCheng xingCheng = null!;
+    public YuanNengRongHe yuanNengRongHe = null!;
+    public NeiHuaEffect1 neiHuaEffect1 = null!;
+
+    public Text? hengTongText;
+    public Text? lianHuaConsumeText;
+    public Text? rateCountText;
+    public Text? effect1Text;
+    public Text? effect2Text;
+    public Text? yuanHeUnlockText;
+    public Text?[] yuanSuTexts = new Text?[3];
+
+    /// <summary>The summed effect of the three 永恒之瞳 grades.</summary>
+    public BigNumber HongHengZhiTongEffect =>
+        yongHengZhiTongs[0].CurEffect + yongHengZhiTongs[1].CurEffect + yongHengZhiTongs[2].CurEffect;
+
+    /// <summary>1 + (恒瞳 + the collection + pet 29) × (1 + the 源核 level); read by the fusion effect.</summary>
+    public BigNumber HengTongEffect =>
+        InfValue.One + (hengTong + HongHengZhiTongEffect + yiJieFuCHong29.CurEffect) * yuanHeChunHua.YuanHeLevelEffect;
+
+    /// <summary>After a 吞星 or a 去凡, or once enough is refined.</summary>
+    public bool UnlockOneBtnBounty => Milestone(oneBtnBountyUnlockLimit);
+
+    public bool UnlockMultipleDraw => Milestone(multipleDrawUnlockLimit);
+
+    bool Milestone(BigNumber limit) => xingCheng.hasTunXing || quFan.HasQuFanOnce || lianHuaTotalConsume >= limit;
 
     public void StartAutoLianHua() { }
     public void StopAutoLianHua() { }
     public IEnumerator StopLianHua() { yield break; }
+
+    // ---- the panel texts ----
+
+    public void UpdateEffectText()
+    {
+        if (effect1Text != null) effect1Text.Content = MilestoneText(UnlockOneBtnBounty, oneBtnBountyUnlockLimit);
+        if (effect2Text != null) effect2Text.Content = MilestoneText(UnlockMultipleDraw, multipleDrawUnlockLimit);
+    }
+
+    string MilestoneText(bool unlocked, BigNumber limit) =>
+        unlocked ? "\n                    已解锁" : "\n                    " + lianHuaTotalConsume + "/" + limit;
+
+    public void UpdateConsumeText()
+    {
+        if (lianHuaConsumeText != null) lianHuaConsumeText.Content = "单次消耗源能：" + lianHuaConsume;
+    }
+
+    public void UpdateHengTongText()
+    {
+        if (hengTongText != null) hengTongText.Content = "恒瞳数量: " + hengTong.ToStringGame("g4");
+    }
+
+    public void UpdateYuanHeUnlockWinText()
+    {
+        if (yuanHeUnlockText != null)
+            yuanHeUnlockText.Content = "解锁条件：\n消耗源能(" + lianHuaTotalConsume + "/" + yuanHeChunHua.unlockLimit + ")\n(如果达到条件但未解锁，重启生效)";
+    }
+
+    public void UpdateYuanSuTexts()
+    {
+        for (int i = 0; i < 3; i++)
+            if (yuanSuTexts[i] is { } t) t.Content = yuanSuName[i] + ": " + yuanSu[i].ToStringGame("g4");
+    }
+
+    public void UpdateRateCountText()
+    {
+        if (rateCountText != null) rateCountText.Content = "x" + curRateCount.ToStringGame("g4");
+    }
+
+    // The saves of the refining values; they come with the refining loop.
+    public void SaveSaveData6() { }
+    public void SaveSaveData7() { }
+    public void SaveSaveData8() { }
+    public void SaveSaveData9() { }
+    public void SaveSaveData10() { }
+    public void SaveSaveData11() { }
+
+    /// <summary>The start step: the panel texts.</summary>
+    public IEnumerator? StartSaveData()
+    {
+        UpdateAllTexts();
+        return null;
+    }
+
+    void UpdateAllTexts()
+    {
+        UpdateEffectText();
+        UpdateConsumeText();
+        UpdateHengTongText();
+        UpdateYuanHeUnlockWinText();
+        UpdateYuanSuTexts();
+        UpdateRateCountText();
+    }
+
+    // ---- 化身 ----
+
+    /// <summary>Stops the pending automatic start, waits until a running refine loop has stopped, then clears refining.</summary>
+    public IEnumerator? ProceedHuaShen() => ProceedHuaShenCor();
+
+    IEnumerator ProceedHuaShenCor()
+    {
+        StopAutoLianHua();
+        while (isLianHua) yield return null;
+        yuanSu = new[] { InfValue.Zero, InfValue.Zero, InfValue.Zero };
+        hengTong = InfValue.Zero;
+        lianHuaConsume = InfValue.One;
+        lianHuaCount = InfValue.Zero;
+        lianHuaTotalConsume = InfValue.Zero;
+        curRateCount = InfValue.One;
+    }
+
+    public IEnumerator? EndHuaShen()
+    {
+        yuanNengRongHe.UpdateWhenHengTongEffectChange();
+        UpdateAllTexts();
+        neiHuaEffect1.UpdateText2();
+        SaveSaveData6();
+        SaveSaveData7();
+        SaveSaveData8();
+        SaveSaveData9();
+        SaveSaveData10();
+        SaveSaveData11();
+        StartAutoLianHua();
+        return null;
+    }
 }
+#pragma warning restore IDE1006

@@ -14,6 +14,10 @@ public sealed class NeiHuaEffect1 : Component, IModule
     #pragma warning restore IDE1006
 
     public void AddYuanNengPointWithTime(BigNumber second) { }
-    public void UpdateText2() { }
+    /// <summary>The 源能 stock text.</summary>
+    public void UpdateText2()
+    {
+        if (yuanNengCountText != null) yuanNengCountText.Content = "源能数量: " + yuanNengPoint.ToStringGame("g4");
+    }
     public void UpdateEffectAll() { }
 }
