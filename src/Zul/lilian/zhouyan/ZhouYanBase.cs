@@ -114,21 +114,20 @@ public sealed class ZhouYanBase : Component, IModule
     readonly Upgrade _speedUpPaid;
     readonly Upgrade _speedUpFree;
 
-    static readonly BigNumber Unset = InfValue.MinOne;
-
     public ZhouYanBase()
     {
-        // The last-saved copies start empty, so each record's first autosave writes.
+        // The last-saved copies start at the defaults: a fresh game has nothing to write, and a
+        // missing file reads back as those same defaults.
         _saves = new ModuleSaves(this)
             .Add(CrystalsKey, () => new SaveData2(earthCrystal, waterCrystal, fireCrystal),
                 v => (earthCrystal, waterCrystal, fireCrystal) = (v.EarthCrystal, v.WaterCrystal, v.FireCrystal),
-                new SaveData2(Unset, Unset, Unset))
+                new SaveData2(InfValue.Zero, InfValue.Zero, InfValue.Zero))
             .Add(SpeedKey, () => new SaveData3(speedSuccinctEffectLevel, speedSuccinctEffect, speedSuccinctEffectConsume),
                 v => (speedSuccinctEffectLevel, speedSuccinctEffect, speedSuccinctEffectConsume) = (v.SpeedSuccinctEffectLevel, v.SpeedSuccinctEffect, v.SpeedSuccinctEffectConsume),
-                new SaveData3(Unset, Unset, Unset))
+                new SaveData3(InfValue.Zero, InfValue.Zero, SpeedBaseConsume))
             .Add(ResourcesKey, () => new SaveData4(crystal, zhouWen, earthValue, waterValue, fireValue),
                 v => (crystal, zhouWen, earthValue, waterValue, fireValue) = (v.Crystal, v.ZhouWen, v.EarthValue, v.WaterValue, v.FireValue),
-                new SaveData4(Unset, Unset, Unset, Unset, Unset));
+                new SaveData4(InfValue.Zero, InfValue.Zero, InfValue.Zero, InfValue.Zero, InfValue.Zero));
         _direct = new ModuleSaves(this, saveOnClose: false)
             .Add(PerkKey, () => true, _ => { }, false)
             .Add(Stamp2Key, () => _stamp, _ => { }, 0f)
