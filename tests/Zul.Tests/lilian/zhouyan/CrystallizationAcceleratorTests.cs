@@ -145,6 +145,8 @@ public class CrystallizationAcceleratorTests() : ZhouYanGame("zul-accelerator")
         Host.Click(Card + "Effect2/AllBack");
         Assert.Equal(InfValue.Zero, Acc.effect2Energy);
         Assert.Equal("能源:9 (获取方法点右上角\"?\")", Host.TextOf(Card + "Energy"));
+        Host.Click(Card + "Help");
+        Assert.Equal(ZhouYanPanel.EnergyHelp, Host.TextOf("MainCanvas/Warning/Box/Text"));
         // Effect 3 stays behind its overlay until 铭刻 ability 6.
         Assert.True(Host.IsShown(Card + "Effect3/Locked"));
         Acc.effect3Energy = N(2);
