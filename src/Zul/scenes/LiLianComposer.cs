@@ -200,6 +200,7 @@ public sealed class LiLianComposer : IGroupComposer
         x.YiZhiXingHuiExpansion.juXing = b.Modules.HuaShen.HuaShenJuXing;
         x.YiZhiXingHuiExpansion.xingCheng = x.ChuQiXingCheng;
         WireJieJing(b);
+        WireZhouYan(b);
 
         // The offline settlement pays 源能 through 内化's first effect.
         l.NeiHua.neiHuaEffect1 = l.NeiHuaEffect1;
@@ -388,6 +389,63 @@ public sealed class LiLianComposer : IGroupComposer
         plan.jieJingExpansion = x.JieJingXingHuiExpansion;
     }
 
+    // 咒言: the accelerator, the core and its elements, with the collections and pets they read.
+    static void WireZhouYan(SceneBuild b)
+    {
+        var (l, o, c, x, h) = (b.Modules.LiLian, b.Modules.Others, b.Modules.ChaoFan, b.Modules.XingHui, b.Modules.HuaShen);
+        var (cm, pets) = (o.CollectionManager, o.SecondaryPetManager);
+        var (acc, core, el) = (l.CrystallizationAccelerator, l.ZhouYanBase, l.ZhouYanElement);
+
+        acc.crystallizationEngine = l.CrystallizationEngine;
+        acc.zhouYanBase = core;
+        acc.mingKe = l.MingKe;
+        acc.mingKeYiShi = l.MingKeYiShi;
+        (acc.yuBeiNengYuan1, acc.yuBeiNengYuan2, acc.yuBeiNengYuan3) = (cm.Get<YuBeiNengYuan>(Grade.Ⅰ), cm.Get<YuBeiNengYuan>(Grade.Ⅱ), cm.Get<YuBeiNengYuan>(Grade.Ⅲ));
+        (acc.gaoXiaoNengYuan1, acc.gaoXiaoNengYuan2, acc.gaoXiaoNengYuan3) = (cm.Get<GaoXiaoNengYuan>(Grade.Ⅰ), cm.Get<GaoXiaoNengYuan>(Grade.Ⅱ), cm.Get<GaoXiaoNengYuan>(Grade.Ⅲ));
+        acc.yiXing3 = c.YiXing[2];
+        acc.yiXing11 = c.YiXing[10];
+        acc.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
+        acc.quFan = c.QuFan;
+        acc.tunXing = x.ChuQiTunXing;
+        acc.chongSu = h.HuaShenChongSu;
+        // One energy in effect 1 makes a crystal a minute, so ten energy (engine level 100) bring the
+        // interval to 6 s and open 铭刻; one energy in effect 2 pays for refining that crystal
+        // (1200 咒文 a minute); each energy in effect 3 adds a tenth to the refine yield.
+        acc.effect1PerEnergy = new Zul.Platform.BigNumber(60, 10);
+        acc.effect2PerEnergy = new Zul.Platform.BigNumber(20, 10);
+        acc.effect3PerEnergy = new Zul.Platform.BigNumber(0.1, 10);
+
+        core.engine = l.CrystallizationEngine;
+        core.accelerator = acc;
+        core.mingKe = l.MingKe;
+        core.mingKeLevelBar = l.MingKeLevelBar;
+        core.quFan = c.QuFan;
+        core.yiJieFuCHong13 = pets.Pet<YiJieFuChong13>();
+        core.yiJieFuCHong14 = pets.Pet<YiJieFuChong14>();
+        core.yiJieFuChong15 = pets.Pet<YiJieFuChong15>();
+        (core.zhouYanZhangWo1, core.zhouYanZhangWo2, core.zhouYanZhangWo3) = (cm.Get<ZhouYanZhangWo>(Grade.Ⅰ), cm.Get<ZhouYanZhangWo>(Grade.Ⅱ), cm.Get<ZhouYanZhangWo>(Grade.Ⅲ));
+        (core.jingCuiJiaSu1, core.jingCuiJiaSu2, core.jingCuiJiaSu3) = (cm.Get<JingCuiJiaSu>(Grade.Ⅰ), cm.Get<JingCuiJiaSu>(Grade.Ⅱ), cm.Get<JingCuiJiaSu>(Grade.Ⅲ));
+        core.yiXing11 = c.YiXing[10];
+        core.element = el;
+        core.neiHuaEffect1 = l.NeiHuaEffect1;
+        core.neiHuaEffect2 = l.NeiHuaEffect2;
+        core.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
+        core.tunXing = x.ChuQiTunXing;
+        core.chongSu = h.HuaShenChongSu;
+
+        el.zhouYanBase = core;
+        el.engine = l.CrystallizationEngine;
+        el.thoughtAmplifier = l.ThoughtAmplifier;
+        el.formationPlan = l.FormationPlan;
+        el.stoneInventory = l.ElementalStoneInventory;
+        el.mingKeYiShi = l.MingKeYiShi;
+        el.yiJieFuChong16 = pets.Pet<YiJieFuChong16>();
+        el.yiJieFuChong17 = pets.Pet<YiJieFuChong17>();
+        el.yiJieFuChong18 = pets.Pet<YiJieFuChong18>();
+        (el.yuanSuZhouYan1, el.yuanSuZhouYan2, el.yuanSuZhouYan3) = (cm.Get<YuanSuZhouYan>(Grade.Ⅰ), cm.Get<YuanSuZhouYan>(Grade.Ⅱ), cm.Get<YuanSuZhouYan>(Grade.Ⅲ));
+        el.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
+    }
+
     public void BuildPages(SceneBuild b)
     {
         var l = b.Modules.LiLian;
@@ -397,5 +455,6 @@ public sealed class LiLianComposer : IGroupComposer
         JieJingPanel.Build(b);
         YuanHePanel.Build(b);
         LianHuaPanel.Build(b);
+        ZhouYanPanel.Build(b);
     }
 }
