@@ -31,7 +31,7 @@ public static class MingKePanel
 
         // Drawn last, over the page, taking its clicks while the group is closed.
         var lockPanel = Panel("Lock", page, UiBuild.PanelColor);
-        lockPanel.GameObject.Rect().Stretch(0, 60, 0, 0);
+        lockPanel.GameObject.Rect().Stretch(4, 60, 4, 4);
         At(lockPanel.GameObject, "Text", 40, 300, 608, 160, "铭刻未解锁\n\n解锁条件：结晶加速器间隔不超过6s", 30, Muted);
         mingKe.unlockWinObject = lockPanel;
     }

@@ -24,23 +24,23 @@ public static class YuanNengPanel
         e1.yuanNengCountText = At(points, "YuanNeng", 16, 50, 640, 38, "", 24, Light, TextAnchor.MiddleLeft);
 
         var a1 = AbilityCard(page, "Ability1", 8);
-        e1.detailText = At(a1, "Detail", 12, 8, 308, 164, "", 19, Light, TextAnchor.UpperLeft);
-        Btn(a1, "Upgrade", 12, 212, 148, 48, "升级", 24).Item1.OnClick.AddSceneListener(e1.UpdateEffect);
-        Btn(a1, "UpgradeAll", 172, 212, 148, 48, "一键升级", 24).Item1.OnClick.AddSceneListener(e1.UpdateEffectAll);
+        e1.detailText = At(a1, "Detail", 12, 8, 308, 140, "", 21, Light, TextAnchor.UpperLeft);
+        Btn(a1, "Upgrade", 12, 188, 148, 48, "升级", 24).Item1.OnClick.AddSceneListener(e1.UpdateEffect);
+        Btn(a1, "UpgradeAll", 172, 188, 148, 48, "一键升级", 24).Item1.OnClick.AddSceneListener(e1.UpdateEffectAll);
 
         var a2 = AbilityCard(page, "Ability2", 348);
-        e2.detailText = At(a2, "Detail", 12, 8, 308, 140, "", 19, Light, TextAnchor.UpperLeft);
-        At(a2, "RateLabel", 12, 170, 150, 32, "恒瞳产出概率", 19, Muted, TextAnchor.MiddleLeft);
-        e2.hengTongRateText = At(a2, "Rate", 164, 170, 156, 32, "", 20, Light, TextAnchor.MiddleLeft);
-        Btn(a2, "Upgrade", 12, 212, 148, 48, "升级", 24).Item1.OnClick.AddSceneListener(e2.UpdateEffect);
-        Btn(a2, "UpgradeAll", 172, 212, 148, 48, "一键升级", 24).Item1.OnClick.AddSceneListener(e2.UpdateEffectAll);
+        e2.detailText = At(a2, "Detail", 12, 8, 308, 120, "", 21, Light, TextAnchor.UpperLeft);
+        At(a2, "RateLabel", 12, 140, 150, 36, "恒瞳产出概率", 21, Muted, TextAnchor.MiddleLeft);
+        e2.hengTongRateText = At(a2, "Rate", 164, 140, 156, 36, "", 22, Light, TextAnchor.MiddleLeft);
+        Btn(a2, "Upgrade", 12, 188, 148, 48, "升级", 24).Item1.OnClick.AddSceneListener(e2.UpdateEffect);
+        Btn(a2, "UpgradeAll", 172, 188, 148, 48, "一键升级", 24).Item1.OnClick.AddSceneListener(e2.UpdateEffectAll);
 
         RefiningCard(page, lianHua);
         RefiningWindow(b, lianHua);
 
         // Drawn last, over the page, taking its clicks while 内化 is closed.
         var lockPanel = Panel("Lock", page, PanelColor);
-        lockPanel.GameObject.Rect().Stretch(0, 60, 0, 0);
+        lockPanel.GameObject.Rect().Stretch(4, 60, 4, 4);
         At(lockPanel.GameObject, "Text", 40, 300, 608, 160,
             "内化未解锁\n\n解锁条件：铭刻等级达到" + neiHua.unlockLevel.ToString() + "级", 30, Muted);
         neiHua.unlockWinObject = lockPanel;
@@ -49,7 +49,7 @@ public static class YuanNengPanel
     static GameObject AbilityCard(GameObject page, string name, float x)
     {
         var card = Node(name, page);
-        card.Rect().Place(x, 176, 332, 272);
+        card.Rect().Place(x, 176, 332, 248);
         Box(card, Slab, 0.05f).RaycastTarget = false;
         return card;
     }
@@ -57,7 +57,7 @@ public static class YuanNengPanel
     static void RefiningCard(GameObject page, LianHua lianHua)
     {
         var card = Node("LianHua", page);
-        card.Rect().Place(8, 458, 672, 500);
+        card.Rect().Place(8, 434, 672, 470);
         Box(card, Slab, 0.05f).RaycastTarget = false;
         At(card, "Title", 16, 6, 120, 40, "炼化", 28, Gold, TextAnchor.MiddleLeft);
         lianHua.hengTongText = At(card, "HengTong", 140, 6, 250, 40, "", 22, Light, TextAnchor.MiddleLeft);
@@ -85,12 +85,12 @@ public static class YuanNengPanel
         });
         Btn(card, "Refine", 436, 168, 220, 64, "炼化", 30).Item1.OnClick.AddSceneListener(lianHua.RefineYuanNeng);
 
-        At(card, "Effect1Label", 16, 250, 640, 64, "累计炼化解锁一键领取赏金", 20, Muted, TextAnchor.UpperLeft);
-        lianHua.effect1Text = At(card, "Effect1", 16, 250, 640, 64, "", 20, Light, TextAnchor.UpperLeft);
-        At(card, "Effect2Label", 16, 322, 640, 64, "累计炼化解锁扫荡多倍抽取", 20, Muted, TextAnchor.UpperLeft);
-        lianHua.effect2Text = At(card, "Effect2", 16, 322, 640, 64, "", 20, Light, TextAnchor.UpperLeft);
-        At(card, "YuanHeLabel", 16, 394, 120, 96, "源核", 22, Gold, TextAnchor.UpperLeft);
-        lianHua.yuanHeUnlockText = At(card, "YuanHeUnlock", 136, 394, 520, 96, "", 19, Light, TextAnchor.UpperLeft);
+        At(card, "Effect1Label", 16, 248, 640, 64, "累计炼化解锁一键领取赏金", 21, Muted, TextAnchor.UpperLeft);
+        lianHua.effect1Text = At(card, "Effect1", 16, 248, 640, 64, "", 21, Light, TextAnchor.UpperLeft);
+        At(card, "Effect2Label", 16, 316, 640, 64, "累计炼化解锁扫荡多倍抽取", 21, Muted, TextAnchor.UpperLeft);
+        lianHua.effect2Text = At(card, "Effect2", 16, 316, 640, 64, "", 21, Light, TextAnchor.UpperLeft);
+        At(card, "YuanHeLabel", 16, 388, 120, 72, "源核", 22, Gold, TextAnchor.UpperLeft);
+        lianHua.yuanHeUnlockText = At(card, "YuanHeUnlock", 136, 388, 520, 72, "", 19, Light, TextAnchor.UpperLeft);
     }
 
     static void RefiningWindow(SceneBuild b, LianHua lianHua)
