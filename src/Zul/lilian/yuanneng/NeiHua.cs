@@ -80,6 +80,8 @@ public sealed class NeiHua : Component, IModule
             isUnlock = true;
         }
         _saves.Load(Save2Name);
+        // The copies now match the disk: a reset back to 0 right after a start is still written.
+        _saves.MarkSaved();
         ((IModule)neiHuaEffect1).StartLoadData();
         ((IModule)neiHuaEffect2).StartLoadData();
         return null;

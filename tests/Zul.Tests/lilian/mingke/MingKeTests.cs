@@ -123,12 +123,18 @@ public class MingKeTests() : YiZhiGame("zul-mingke")
     {
         Open();
         Bar.AddCurValue(N(4500));
+        Host.RunFor(1);
+        Restart();
+        Assert.Equal(N(4), Bar.curLevel);
+        // Right after a start: the reset is written all the same.
         Await(((IModule)MingKe).ProceedQuFan());
         Await(((IModule)MingKe).EndQuFan());
         Assert.Equal((InfValue.Zero, InfValue.Zero), (Bar.curLevel, Bar.curValue));
         Assert.True(MingKe.isUnlock);
         Assert.Equal("LV0", Host.TextOf(Page + "Level/LevelText"));
         Assert.Equal("0/1,000", Host.TextOf(Page + "Level/Bar/Value"));
+        Host.RunFor(1);
+        Assert.Equal(InfValue.Zero, SaveStore.Load(MingKeLevelBar.Save1Name, new MingKeLevelBar.SaveData1 { Level = N(9) }).Level);
     }
 
     [Fact]
