@@ -381,10 +381,10 @@ public sealed partial class LianHua
         UpdateYuanSuTexts();
     }
 
-    /// <summary>The refining panel's close button: it also switches auto-refining off, so a long run cannot hold the panel open.</summary>
+    /// <summary>The refining panel's close button; during a run it also switches auto-refining off, so a long run cannot hold the panel open.</summary>
     public void CloseLianHuaCanvas()
     {
-        autoLianHuaState.ChangeState(false);
+        if (isLianHua) autoLianHuaState.ChangeState(false);
         lianHuaCanvas?.Hide();
     }
 
