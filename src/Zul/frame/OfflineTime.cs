@@ -107,7 +107,12 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
         Status("等待脱离战斗状态");
         while (combatScene != null && combatScene.IsCombatState) yield return null;
         Status("等待停止炼化过程");
-        while (lianHua != null && lianHua.isLianHua) yield return null;
+        // Auto-refining would go on for ever: switch it off and wait for the run in hand.
+        if (lianHua != null)
+        {
+            lianHua.StopAutoLianHua();
+            yield return lianHua.StopLianHua();
+        }
         Status("等待停止星能加速");
         xingNeng.CloseXingNeng();
 

@@ -207,6 +207,7 @@ public sealed class LiLianComposer : IGroupComposer
         l.NeiHua.neiHuaEffect2 = l.NeiHuaEffect2;
 
         WireYuanHe(b);
+        WireMingKeYuanNeng(b);
     }
 
     /// <summary>
@@ -272,6 +273,11 @@ public sealed class LiLianComposer : IGroupComposer
         guHua1.upgradeEvent.AddSceneListener(guHua.UpgradeEffectEvent);
         guHua1.upgradeAllEvent.AddSceneListener(guHua.UpgradeAllEffectEvent);
         guHua1.afterUpgradeEvent.AddSceneListener(guHua.AfterUpgradeEffectEvent);
+        // The 源能 modules read the 纯化 and 压缩 effects.
+        l.NeiHua.chunHuaEffect2 = chunHua2;
+        l.NeiHuaEffect1.chunHuaEffect1 = chunHua1;
+        (l.NeiHuaEffect2.chunHuaEffect1, l.NeiHuaEffect2.yaSuoEffect2) = (chunHua1, yaSuo2);
+        l.LianHua.yaSuoEffect1 = yaSuo1;
 
         chunHua.yuanHeYaSuo = yaSuo;
         chunHua.chunHuaEffect1 = chunHua1;
@@ -446,6 +452,81 @@ public sealed class LiLianComposer : IGroupComposer
         el.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
     }
 
+    static Zul.Platform.BigNumber N(long v) => new(v, 10);
+
+    /// <summary>铭刻 and 源能: the hub, the level bar, 内化 and refining.</summary>
+    static void WireMingKeYuanNeng(SceneBuild b)
+    {
+        var (f, l, c, x) = (b.Modules.Frame, b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui);
+        var (cm, pets) = (b.Modules.Others.CollectionManager, b.Modules.Others.SecondaryPetManager);
+        var chongSu = b.Modules.HuaShen.HuaShenChongSu;
+
+        var mingKe = l.MingKe;
+        mingKe.gain = f.Gain;
+        mingKe.mingKeLevelBar = l.MingKeLevelBar;
+        mingKe.accelerator = l.CrystallizationAccelerator;
+        mingKe.yiJieFuChong19 = pets.Pet<YiJieFuChong19>();
+        (mingKe.mingKeJiaSu1, mingKe.mingKeJiaSu2, mingKe.mingKeJiaSu3) = (cm.Get<MingKeJiaSu>(Grade.Ⅰ), cm.Get<MingKeJiaSu>(Grade.Ⅱ), cm.Get<MingKeJiaSu>(Grade.Ⅲ));
+        mingKe.quFan = c.QuFan;
+        mingKe.xingCheng = x.ChuQiXingCheng;
+
+        var bar = l.MingKeLevelBar;
+        bar.mingKe = mingKe;
+        bar.neiHua = l.NeiHua;
+        bar.chaoFanMingKeBroken = c.ChaoFanMingKeBroken;
+        // 1000 element crystals a level: 内化 opens at level 300, after 300 000 refined crystals.
+        bar.maxValue = N(1000);
+        bar.CheckSceneValues();
+
+        var neiHua = l.NeiHua;
+        neiHua.mingKeLevelBar = bar;
+
+        var e1 = l.NeiHuaEffect1;
+        e1.neiHua = neiHua;
+        e1.quFan = c.QuFan;
+        e1.xingCheng = x.ChuQiXingCheng;
+        e1.tunXing = x.ChuQiTunXing;
+        e1.chongSu = chongSu;
+        // Ten times the base cap of 1500: room for the 去凡 and 源核 raises, at most 2^100 from the doubling.
+        e1.maxUpperLimit = N(15000);
+        e1.CheckSceneValues();
+
+        var e2 = l.NeiHuaEffect2;
+        e2.neiHua = neiHua;
+        e2.neiHuaEffect1 = e1;
+        // 1% 恒瞳 chance per refine, one more per 300 levels, five times.
+        e2.zeroLimit = new(InfValue.Zero, 0.01);
+        e2.oneLimit = new(N(300), 0.02);
+        e2.twoLimit = new(N(600), 0.03);
+        e2.threeLimit = new(N(900), 0.04);
+        e2.fourLimit = new(N(1200), 0.05);
+        e2.fiveLimit = new(N(1500), 0.06);
+
+        var lianHua = l.LianHua;
+        lianHua.neiHuaEffect1 = e1;
+        lianHua.neiHuaEffect2 = e2;
+        lianHua.yuanNengRongHe = l.YuanNengRongHe;
+        lianHua.yuanHeChunHua = l.YuanHeChunHua;
+        (lianHua.chongYingYuanZhi1, lianHua.chongYingYuanZhi2, lianHua.chongYingYuanZhi3) =
+            (cm.Get<ChongYingYuanZhi>(Grade.Ⅰ), cm.Get<ChongYingYuanZhi>(Grade.Ⅱ), cm.Get<ChongYingYuanZhi>(Grade.Ⅲ));
+        lianHua.yongHengZhiTongs = [cm.Get<YongHengZhiTong>(Grade.Ⅰ), cm.Get<YongHengZhiTong>(Grade.Ⅱ), cm.Get<YongHengZhiTong>(Grade.Ⅲ)];
+        lianHua.yiJieFuCHong25 = pets.Pet<YiJieFuChong25>();
+        lianHua.yiJieFuCHong26 = pets.Pet<YiJieFuChong26>();
+        lianHua.yiJieFuCHong27 = pets.Pet<YiJieFuChong27>();
+        lianHua.yiJieFuCHong29 = pets.Pet<YiJieFuChong29>();
+        lianHua.quFan = c.QuFan;
+        lianHua.yiXing7 = c.YiXing[6];
+        lianHua.xingCheng = x.ChuQiXingCheng;
+        lianHua.yuanNengExpansion = x.YuanNengXingHuiExpansion;
+        lianHua.tunXing = x.ChuQiTunXing;
+        lianHua.chongSu = chongSu;
+        lianHua.randomValuePool = f.RandomValuePool;
+        lianHua.warmingWindow = b.Warning;
+        // The refining milestones: the one-button bounty claim, then the lottery's multi-draw, both before the 源核 chain (5e8).
+        lianHua.oneBtnBountyUnlockLimit = new(1e7, 10);
+        lianHua.multipleDrawUnlockLimit = new(1e8, 10);
+    }
+
     public void BuildPages(SceneBuild b)
     {
         var l = b.Modules.LiLian;
@@ -454,7 +535,8 @@ public sealed class LiLianComposer : IGroupComposer
         YiZhiPanel.Build(b);
         JieJingPanel.Build(b);
         YuanHePanel.Build(b);
-        LianHuaPanel.Build(b);
         ZhouYanPanel.Build(b);
+        MingKePanel.Build(b);
+        YuanNengPanel.Build(b);
     }
 }

@@ -4,49 +4,17 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>
-/// The 炼化 refining loop. So far: its readouts (the 恒瞳 effect, the two milestones of the total refined,
-/// the panel texts) and its 化身 reset; the refining itself is still neutral (never refining).
+/// The 炼化 refining loop: its readouts here (the 恒瞳 effect, the two milestones of the total refined,
+/// the panel texts, the 化身 reset); the refining itself in LianHua.Refining.cs.
 /// </summary>
 #pragma warning disable IDE1006 // the game's own names
-public sealed class LianHua : Component, IModule
+public sealed partial class LianHua : Component, IModule
 {
     /// <summary>A refining run is in progress.</summary>
     public bool isLianHua;
 
-    /// <summary>恒瞳 owned.</summary>
-    public BigNumber hengTong = InfValue.Zero;
-    /// <summary>The three products 源质, 源环, 源阶.</summary>
-    public BigNumber[] yuanSu = { InfValue.Zero, InfValue.Zero, InfValue.Zero };
-    public string[] yuanSuName = { "源质", "源环", "源阶" };
-    /// <summary>源能 cost of one refine at rate 1.</summary>
-    public BigNumber lianHuaConsume = InfValue.One;
-    /// <summary>Rate-counts toward the next cost step.</summary>
-    public BigNumber lianHuaCount = InfValue.Zero;
-    /// <summary>源能 refined while 源核 is still locked.</summary>
-    public BigNumber lianHuaTotalConsume = InfValue.Zero;
-    /// <summary>The refine rate.</summary>
-    public BigNumber curRateCount = InfValue.One;
-    /// <summary>Total refined that unlocks the bounty's one-button claim.</summary>
-    public BigNumber oneBtnBountyUnlockLimit = InfValue.Zero;
-    /// <summary>Total refined that unlocks the lottery's multiple draw.</summary>
-    public BigNumber multipleDrawUnlockLimit = InfValue.Zero;
 
-    /// <summary>The three grades of the 永恒之瞳 collection.</summary>
-    public YongHengZhiTong[] yongHengZhiTongs = new YongHengZhiTong[3];
-    public YiJieFuChong29 yiJieFuCHong29 = null!;
-    public YuanHeChunHua yuanHeChunHua = null!;
-    public QuFan quFan = null!;
-    public ChuQiXingCheng xingCheng = null!;
-    public YuanNengRongHe yuanNengRongHe = null!;
-    public NeiHuaEffect1 neiHuaEffect1 = null!;
 
-    public Text? hengTongText;
-    public Text? lianHuaConsumeText;
-    public Text? rateCountText;
-    public Text? effect1Text;
-    public Text? effect2Text;
-    public Text? yuanHeUnlockText;
-    public Text?[] yuanSuTexts = new Text?[3];
 
     /// <summary>The summed effect of the three 永恒之瞳 grades.</summary>
     public BigNumber HongHengZhiTongEffect =>
@@ -63,9 +31,9 @@ public sealed class LianHua : Component, IModule
 
     bool Milestone(BigNumber limit) => xingCheng.hasTunXing || quFan.HasQuFanOnce || lianHuaTotalConsume >= limit;
 
-    public void StartAutoLianHua() { }
-    public void StopAutoLianHua() { }
-    public IEnumerator StopLianHua() { yield break; }
+    public partial void StartAutoLianHua();
+    public partial void StopAutoLianHua();
+    public partial IEnumerator StopLianHua();
 
     // ---- the panel texts ----
 
@@ -103,21 +71,6 @@ public sealed class LianHua : Component, IModule
     public void UpdateRateCountText()
     {
         if (rateCountText != null) rateCountText.Content = "x" + curRateCount.ToStringGame("g4");
-    }
-
-    // The saves of the refining values; they come with the refining loop.
-    public void SaveSaveData6() { }
-    public void SaveSaveData7() { }
-    public void SaveSaveData8() { }
-    public void SaveSaveData9() { }
-    public void SaveSaveData10() { }
-    public void SaveSaveData11() { }
-
-    /// <summary>The start step: the panel texts.</summary>
-    public IEnumerator? StartSaveData()
-    {
-        UpdateAllTexts();
-        return null;
     }
 
     void UpdateAllTexts()

@@ -13,7 +13,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     [InlineData(8, 5, false, 9, 0)]
     public void Condensing_stored_accumulations_raises_the_level_pays_crystals_and_the_amplifier(int before, int accumulation, bool all, int after, int events)
     {
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Engine.engineLevel = N(before);
         Engine.pingGeJiLeiOneBtn.switchType = all;
         Extras[0].maxAccumulation = N(accumulation);
@@ -41,7 +41,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     [InlineData(3, 1, 4)]    // round(3 / 0.7) = round(4.28…)
     public void With_one_kill_per_accumulation_the_surplus_efficiency_pays_extra_condensations(double efficiency, int fake, int condensations)
     {
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Host.Modules.ChaoFan.QuFan.GradationEfficiency = D(efficiency);
         Extras[1].maxKillCount = InfValue.One;
         Extras[1].fakeMaxKillCount = N(fake);
@@ -93,7 +93,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     [Fact]
     public void In_a_limit_break_run_each_slot_condenses_once_whatever_the_switch_says()
     {
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Host.Modules.ChaoFan.ChaoFanJieJingBroken.IsBrokering = true;
         Engine.pingGeJiLeiOneBtn.switchType = true;
         Extras[0].curAccumulation = N(4);
@@ -232,7 +232,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     [Fact]
     public void With_the_expansion_stored_accumulations_condense_by_themselves()
     {
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Extras[1].curAccumulation = N(2);
         Host.RunFor(4);
         Assert.Equal(InfValue.Zero, Engine.engineLevel);
@@ -254,7 +254,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
         Assert.True(Host.Click("MainCanvas/PingGeJiLei/Box/Close"));
         Assert.False(Host.IsShown("MainCanvas/PingGeJiLei"));
 
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Press(1);
         Assert.Equal("2/3", Host.TextOf("MainCanvas/PingGeJiLei/Box/Treachery"));
         Assert.Equal("0/0", Host.TextOf("MainCanvas/PingGeJiLei/Box/Fortitude"));
@@ -264,7 +264,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     public void Overlapping_auto_upgrades_give_the_condense_buttons_back_only_when_the_last_one_ends()
     {
         YiXing(10).isUnlock = true;
-        L.MingKe.UnlockEffect5 = true;
+        L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
         Extras[0].curAccumulation = N(2);
         var buttons = Engine.crystalBtns;
         Assert.True(Host.Click(Page + "Engine/CondenseFortitude"));

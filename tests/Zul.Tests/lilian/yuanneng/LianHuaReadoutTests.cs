@@ -42,14 +42,14 @@ public class LianHuaReadoutTests() : YuanHeGame("zul-lianhua")
         LianHua.UpdateEffectText();
         Assert.False(LianHua.UnlockOneBtnBounty);
         Assert.True(LianHua.UnlockMultipleDraw);
-        Assert.Equal("\n" + new string(' ', 20) + E(3e8) + "/" + E(5e8), Host.TextOf(Panel + "Milestone1"));
-        Assert.Equal("\n" + new string(' ', 20) + "已解锁", Host.TextOf(Panel + "Milestone2"));
+        Assert.Equal("\n" + new string(' ', 20) + E(3e8) + "/" + E(5e8), Host.TextOf(Panel + "Effect1"));
+        Assert.Equal("\n" + new string(' ', 20) + "已解锁", Host.TextOf(Panel + "Effect2"));
 
         Host.Modules.XingHui.ChuQiXingCheng.hasTunXing = true;
         LianHua.lianHuaTotalConsume = InfValue.Zero;
         LianHua.UpdateEffectText();
         Assert.True(LianHua.UnlockOneBtnBounty && LianHua.UnlockMultipleDraw);
-        Assert.Equal("\n                    已解锁", Host.TextOf(Panel + "Milestone1"));
+        Assert.Equal("\n                    已解锁", Host.TextOf(Panel + "Effect1"));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class LianHuaReadoutTests() : YuanHeGame("zul-lianhua")
         Assert.Equal("单次消耗源能：800", Host.TextOf(Panel + "Consume"));
         Assert.Equal("x30", Host.TextOf(Panel + "Rate"));
         Assert.Equal(new[] { "源质: 0", "源环: 42", "源阶: 0" }, Enumerable.Range(0, 3).Select(i => Host.TextOf(Panel + "YuanSu" + i)));
-        Assert.Equal("源能数量: 7", Host.TextOf(Panel + "YuanNeng"));
+        Assert.Equal("源能数量: 7", Host.TextOf("MainCanvas/Content/LiLian/Pages/源能/NeiHua/YuanNeng"));
     }
 
     [Fact]

@@ -1,0 +1,52 @@
+using Zul.Platform;
+using static Zul.UiBuild;
+
+namespace Zul;
+
+/// <summary>
+/// The "铭刻" sub-page of 历练: the 铭刻 level with its bar and the six abilities, under a lock panel
+/// while the group is closed.
+/// </summary>
+public static class MingKePanel
+{
+    public static void Build(SceneBuild b)
+    {
+        var l = b.Modules.LiLian;
+        var page = b.SubPage("LiLian", "铭刻").GameObject;
+        var (mingKe, bar) = (l.MingKe, l.MingKeLevelBar);
+
+        var level = Node("Level", page);
+        level.Rect().Place(8, 70, 672, 120);
+        Box(level, Slab, 0.05f).RaycastTarget = false;
+        At(level, "Title", 16, 8, 300, 40, "铭刻等级", 28, Gold, TextAnchor.MiddleLeft);
+        bar.levelText = At(level, "LevelText", 356, 8, 300, 40, "LV0", 28, Light, TextAnchor.MiddleRight);
+        var barGo = Node("Bar", level);
+        barGo.Rect().Place(16, 60, 640, 44);
+        bar.levelBar = Bar(barGo, Accent);
+
+        var abilities = Node("Abilities", page);
+        abilities.Rect().Place(8, 200, 672, 500);
+        Box(abilities, Slab, 0.05f).RaycastTarget = false;
+        mingKe.effectText = At(abilities, "Effect", 20, 12, 632, 476, "", 21, Light, TextAnchor.UpperLeft);
+
+        // Drawn last, over the page, taking its clicks while the group is closed.
+        var lockPanel = Panel("Lock", page, UiBuild.PanelColor);
+        lockPanel.GameObject.Rect().Stretch(4, 60, 4, 4);
+        At(lockPanel.GameObject, "Text", 40, 300, 608, 160, "铭刻未解锁\n\n解锁条件：结晶加速器间隔不超过6s", 30, Muted);
+        mingKe.unlockWinObject = lockPanel;
+    }
+
+    internal static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Label(go, content, size, color, align);
+    }
+
+    internal static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 26, Color? fill = null)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Button(go, caption, size, fill);
+    }
+}
