@@ -12,7 +12,7 @@ public class GainTests : IDisposable
 
     GameHost Started()
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         Assert.True(host.RunUntilStarted());
         return host;
     }
@@ -73,9 +73,9 @@ public class GainTests : IDisposable
     [Fact]
     public void A_saved_positive_buff_is_on_from_the_first_frame_of_the_countdown()
     {
-        using (var host = GameHost.Headless(_dir))
+        using (var host = GameHost.Headless(_dir, seed: 7))
             SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(3, 10), CurGainTime = 500 });
-        using var again = GameHost.Headless(_dir);
+        using var again = GameHost.Headless(_dir, seed: 7);
         var gain = again.Module<Gain>();
         bool onAtStart = false;
         for (int i = 0; i < 600 && !again.Hub.IsStarted; i++)

@@ -31,7 +31,7 @@ public class GameMangerTests : IDisposable
 
     (GameHost host, List<(string text, int frame)> shown, Recorder events) Start()
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         var shown = new List<(string, int)>();
         host.Hub.ProgressShown += t => shown.Add((t, Time.FrameCount));
         var events = new GameObject("recorder").AddComponent<Recorder>();
@@ -75,7 +75,7 @@ public class GameMangerTests : IDisposable
             Assert.False(host.IsShown("MainCanvas/Help"));
         }
 
-        using var second = GameHost.Headless(_dir);
+        using var second = GameHost.Headless(_dir, seed: 7);
         Assert.True(second.RunUntilStarted());
         Assert.False(second.IsShown("MainCanvas/Help"));
     }
@@ -83,23 +83,23 @@ public class GameMangerTests : IDisposable
     [Fact]
     public void Values_survive_a_restart_through_the_queue_and_a_damaged_file_does_not_stop_the_start()
     {
-        using (var host = GameHost.Headless(_dir))
+        using (var host = GameHost.Headless(_dir, seed: 7))
         {
             host.RunUntilStarted();
             SaveManager.QueueSave(UnlockingStatus.SaveKey, true);
-            host.Step(2);
-            // Written by the drain (the battle's own autosaves may be queued meanwhile).
+            // Written by the drain, after what the modules queued at start (one value a frame or so).
+            for (int i = 0; i < 600 && SaveManager.PendingKeys.Contains(UnlockingStatus.SaveKey); i++) host.Step();
             Assert.DoesNotContain(UnlockingStatus.SaveKey, SaveManager.PendingKeys);
             Assert.True(SaveStore.Exists(UnlockingStatus.SaveKey));
         }
-        using (var host = GameHost.Headless(_dir))
+        using (var host = GameHost.Headless(_dir, seed: 7))
         {
             host.RunUntilStarted();
             Assert.True(host.Module<UnlockingStatus>().isUnlockCrystallization);
         }
 
         File.WriteAllText(Path.Combine(_dir, SaveStore.FolderName, UnlockingStatus.SaveKey), "\uFEFFdamaged");
-        using (var host = GameHost.Headless(_dir))
+        using (var host = GameHost.Headless(_dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             Assert.False(host.Module<UnlockingStatus>().isUnlockCrystallization);
@@ -153,7 +153,7 @@ public class GameMangerTests : IDisposable
     [Fact]
     public void Closing_the_game_drains_the_save_queue()
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         for (int i = 0; i < 50; i++) SaveManager.QueueSave("Close/K" + i, i);
         host.Dispose();
         Engine.Current = host.Engine;
@@ -164,7 +164,7 @@ public class GameMangerTests : IDisposable
     [Fact]
     public void The_bottom_bar_switches_between_the_groups()
     {
-        using var host = GameHost.Headless(_dir);
+        using var host = GameHost.Headless(_dir, seed: 7);
         host.RunUntilStarted();
         host.Click("MainCanvas/Help/Box/Close");
         Assert.True(host.IsShown("MainCanvas/Content/MainLine"));

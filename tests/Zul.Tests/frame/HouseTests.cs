@@ -136,6 +136,13 @@ public class HouseTests : IDisposable
     }
 
     [Fact]
+    public void A_game_given_no_seed_picks_one_and_logs_it()
+    {
+        using var host = GameHost.Headless(NewDir());
+        Assert.Contains(host.Log, l => l.Message == "随机种子 " + host.Engine.Seed);
+    }
+
+    [Fact]
     public void The_clock_and_the_event_bus_need_a_running_world()
     {
         Engine.Current = null;

@@ -41,7 +41,7 @@ public class OfflineSettlementTests : IDisposable
     // A confirmed offline record of the given seconds and a buff, as the start scene would leave them.
     GameHost Offline(double seconds, double buff)
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(1, 10), CurGainTime = buff });
         var wentOffline = new DateTime(2026, 1, 1, 8, 0, 0);
         SaveStore.Save(TimeManager.SAVE_TIME, new TimeManager.SaveData { OfflineTime = wentOffline });

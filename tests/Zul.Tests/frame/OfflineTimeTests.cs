@@ -13,7 +13,7 @@ public class OfflineTimeTests : IDisposable
 
     (GameHost host, OfflineTime offline) Started(FrameTimeSource? server)
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         Assert.True(host.RunUntilStarted());
         server?.Install();
         host.Click("MainCanvas/Help/Box/Close");

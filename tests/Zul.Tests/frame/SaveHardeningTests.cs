@@ -24,7 +24,7 @@ public abstract class GameFolderTest : IDisposable
     /// <summary>A first game that climbed to the layer and ended in order.</summary>
     protected void PlayedTo(int layer)
     {
-        using var host = GameHost.Headless(Dir);
+        using var host = GameHost.Headless(Dir, seed: 7);
         Assert.True(host.RunUntilStarted());
         var enemy = host.Module<EnemyProperty>();
         enemy.curLayer = new BigNumber(layer, 10);
@@ -55,7 +55,7 @@ public class SaveHardeningTests : GameFolderTest
         PlayedTo(250);
         File.WriteAllText(FileOf(EnemyProperty.LeveDatSaveName), "\uFEFFdamaged");
 
-        using (var host = GameHost.Headless(Dir))
+        using (var host = GameHost.Headless(Dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             host.Step(2);
@@ -81,7 +81,7 @@ public class SaveHardeningTests : GameFolderTest
         PlayedTo(250);
         // A layer of 10^1000000, and a maximum health at the largest exponent there is.
         WriteRecord(EnemyProperty.LeveDatSaveName, LevelJson(Number("1", 1_000_000), Number("43", 0), Number("43", 0)));
-        using (var host = GameHost.Headless(Dir))
+        using (var host = GameHost.Headless(Dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             Assert.True(host.Module<EnemyProperty>().curLayer < new BigNumber(250, 10));
@@ -90,7 +90,7 @@ public class SaveHardeningTests : GameFolderTest
         Assert.Single(SetAside(EnemyProperty.LeveDatSaveName));
 
         WriteRecord(EnemyProperty.LeveDatSaveName, LevelJson(Number("250", 0), Number("43", 0), Number("43", int.MaxValue)));
-        using (var host = GameHost.Headless(Dir))
+        using (var host = GameHost.Headless(Dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             host.RunFor(3);
@@ -127,7 +127,7 @@ public class SaveHardeningTests : GameFolderTest
     public void A_bad_value_on_the_way_in_never_keeps_the_player_in_the_start_scene(string kind, Action<string> spoil)
     {
         spoil(Dir);
-        using var host = GameHost.HeadlessFromStart(Dir);
+        using var host = GameHost.HeadlessFromStart(Dir, seed: 7);
         FrameTimeSource.Now().Install();
         bool Entered()
         {
@@ -145,15 +145,15 @@ public class SaveHardeningTests : GameFolderTest
     {
         Directory.CreateDirectory(Path.Combine(Dir, SaveStore.FolderName));
         File.WriteAllText(FileOf("Left.saving"), "a crash's leftover");
-        using (var first = GameHost.Headless(Dir))
+        using (var first = GameHost.Headless(Dir, seed: 7))
         {
             Assert.False(File.Exists(FileOf("Left.saving")));
-            var e = Assert.Throws<SaveFolderInUse>(() => GameHost.HeadlessFromStart(Dir));
+            var e = Assert.Throws<SaveFolderInUse>(() => GameHost.HeadlessFromStart(Dir, seed: 7));
             Assert.Contains(Dir, e.Message);
             Engine.Current = first.Engine;
             Assert.True(first.RunUntilStarted());
         }
-        using var next = GameHost.Headless(Dir);
+        using var next = GameHost.Headless(Dir, seed: 7);
         Assert.True(next.RunUntilStarted());
     }
 
@@ -161,7 +161,7 @@ public class SaveHardeningTests : GameFolderTest
     public void Frames_go_on_while_the_disk_is_stuck_and_the_end_waits_until_everything_is_on_it()
     {
         var disk = new FaultyDisk();
-        using (var host = GameHost.Headless(Dir))
+        using (var host = GameHost.Headless(Dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             SaveStore.FileSystem = disk;
@@ -185,7 +185,7 @@ public class SaveHardeningTests : GameFolderTest
         bool full = true;
         var disk = new FaultyDisk { Fails = _ => Volatile.Read(ref full) };
         var key = EnemyProperty.CheckpointKey(new BigNumber(100, 10));
-        using (var host = GameHost.Headless(Dir))
+        using (var host = GameHost.Headless(Dir, seed: 7))
         {
             Assert.True(host.RunUntilStarted());
             SaveStore.FileSystem = disk;
@@ -239,14 +239,14 @@ public class WrongPasswordStartTests : GameFolderTest
         try
         {
             SaveStore.Password = "Not-The-Password";
-            var e = Assert.Throws<SavePasswordRefused>(() => GameHost.Headless(Dir));
+            var e = Assert.Throws<SavePasswordRefused>(() => GameHost.Headless(Dir, seed: 7));
             Assert.Contains(SaveStore.PasswordVariable, e.Message);
-            Assert.Throws<SavePasswordRefused>(() => GameHost.HeadlessFromStart(Dir));
+            Assert.Throws<SavePasswordRefused>(() => GameHost.HeadlessFromStart(Dir, seed: 7));
         }
         finally { SaveStore.Password = original; }
 
         Assert.Equal(before, Snapshot());
-        using var host = GameHost.Headless(Dir);
+        using var host = GameHost.Headless(Dir, seed: 7);
         Assert.True(host.RunUntilStarted());
         Assert.Equal(new BigNumber(250, 10), host.Module<EnemyProperty>().curLayer);
         Assert.Empty(SaveStore.UnreadableKeys);

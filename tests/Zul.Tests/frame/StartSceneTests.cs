@@ -48,7 +48,7 @@ public class StartSceneTests : IDisposable
 
     GameHost StartWithAutoEntry(IStoreLoginService login)
     {
-        var host = GameHost.HeadlessFromStart(_dir);
+        var host = GameHost.HeadlessFromStart(_dir, seed: 7);
         SaveStore.Save(StartScene.AutoLogKey, true);
         Services.StoreLogin = login;
         host.Step(3);
@@ -102,7 +102,7 @@ public class StartSceneTests : IDisposable
 
     GameHost Start(IPlayTimeComplianceService? compliance = null, FrameTimeSource? time = null, IStoreLoginService? login = null)
     {
-        var host = GameHost.HeadlessFromStart(_dir);
+        var host = GameHost.HeadlessFromStart(_dir, seed: 7);
         if (compliance != null) Services.Compliance = compliance;
         if (login != null) Services.StoreLogin = login;
         time?.Install();
@@ -147,7 +147,7 @@ public class StartSceneTests : IDisposable
     [Fact]
     public void Enter_pressed_before_the_load_is_ready_lets_it_in_as_soon_as_it_is()
     {
-        using var host = GameHost.HeadlessFromStart(_dir);
+        using var host = GameHost.HeadlessFromStart(_dir, seed: 7);
         host.Module<LoadScene>().BtnEvent();
         host.Step(4);
         Assert.Equal(MainScene.Name, host.Engine.Scenes.Active.Name);
@@ -194,7 +194,7 @@ public class StartSceneTests : IDisposable
             Assert.True(SaveStore.Load(StartScene.AutoLogKey, false));
         }
 
-        using var host = GameHost.HeadlessFromStart(_dir);
+        using var host = GameHost.HeadlessFromStart(_dir, seed: 7);
         host.Step(1);
         Assert.False(Btn(host, "Login").Interactable);
         Assert.Equal("加载中...", host.TextOf(Column + "Enter"));
@@ -218,7 +218,7 @@ public class StartSceneTests : IDisposable
 
     void WentOffline(DateTime localTime)
     {
-        using var seed = GameHost.Headless(_dir);
+        using var seed = GameHost.Headless(_dir, seed: 7);
         SaveStore.Save(TimeManager.SAVE_TIME, new TimeManager.SaveData { OfflineTime = localTime });
         SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(1, 10), CurGainTime = 50000 });
     }

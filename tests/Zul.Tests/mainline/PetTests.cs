@@ -211,7 +211,7 @@ public class PetRestartTests : IDisposable
     [Fact]
     public void The_offline_bulk_capture_goes_to_the_kinds_of_the_pool()
     {
-        var host = GameHost.Headless(_dir);
+        var host = GameHost.Headless(_dir, seed: 7);
         try
         {
             SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(1, 10), CurGainTime = 100000 });

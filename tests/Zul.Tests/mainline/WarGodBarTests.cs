@@ -130,7 +130,7 @@ public class WarGodBarTests() : StartedGame("zul-wargod")
         Host.RunFor(4); // autosaves
         Host.Dispose();
 
-        using var again = GameHost.Headless(Dir);
+        using var again = GameHost.Headless(Dir, seed: 7);
         Assert.True(again.RunUntilStarted());
         Assert.True(again.Module<PlayerProperty>().attack >= N(77));
         Assert.Equal(N(12), again.Module<EnemyProperty>().curLayer);
