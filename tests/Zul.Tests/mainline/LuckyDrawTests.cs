@@ -55,6 +55,21 @@ public class LuckyDrawTests : IDisposable
     }
 
     [Fact]
+    public void A_sweep_at_three_puts_ninety_debris_on_one_collection_object()
+    {
+        var all = _host.Modules.Others.CollectionManager.allCollection;
+        var before = all.Select(c => c.curDebris).ToArray();
+        Draw.LotteryProps = new BigNumber(10);
+        Draw.curRateCount = InfValue.Three;
+
+        Draw.SweepOne(1);
+
+        // 30 debris a sweep, times the multiplier, on exactly one object of the rolled grade.
+        var gained = all.Select((c, i) => c.curDebris - before[i]).Where(d => d != InfValue.Zero).ToList();
+        Assert.Equal(new BigNumber(90), Assert.Single(gained));
+    }
+
+    [Fact]
     public void Two_tickets_at_three_warn_pay_nothing_switch_the_continuous_sweep_off_and_offer_the_collections()
     {
         Draw.LotteryProps = InfValue.Two;
