@@ -92,12 +92,7 @@ public sealed partial class LianHua : Component, IModule
     {
         StopAutoLianHua();
         while (isLianHua) yield return null;
-        yuanSu = new[] { InfValue.Zero, InfValue.Zero, InfValue.Zero };
-        hengTong = InfValue.Zero;
-        lianHuaConsume = InfValue.One;
-        lianHuaCount = InfValue.Zero;
-        lianHuaTotalConsume = InfValue.Zero;
-        curRateCount = InfValue.One;
+        ResetRefining();
     }
 
     public IEnumerator? EndHuaShen()
