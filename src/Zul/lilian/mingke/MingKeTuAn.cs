@@ -131,6 +131,8 @@ public sealed class MingKeTuAn : Component, IModule
     public IEnumerator? StartLoadData()
     {
         _saves.LoadAll();
+        // What was read is what the file holds: a later reset back to the start values still writes.
+        _saves.MarkSaved();
         return null;
     }
 

@@ -157,6 +157,8 @@ public sealed class MingKeTuZhi : Component, IModule
     public IEnumerator? StartLoadData()
     {
         _saves.LoadAll();
+        // What was read is what the file holds: a 去凡 back to 0 still writes.
+        _saves.MarkSaved();
         foreach (var p in Patterns) p.StartLoadData();
         return null;
     }

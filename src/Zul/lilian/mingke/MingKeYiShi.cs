@@ -265,6 +265,8 @@ public sealed class MingKeYiShi : Component, IModule
         _saves.Load(Save7Name);
         foreach (var chest in Chests) chest.StartLoadData();
         _saves.Load(Save12Name);
+        // What was read is what the files hold: a 去凡 back to 0 material still writes.
+        _saves.MarkSaved();
         return null;
     }
 
