@@ -30,7 +30,12 @@ public sealed class LiLianModules
     public MingKeLevelBar MingKeLevelBar { get; internal set; } = null!;
     public MingKeTuZhi MingKeTuZhi { get; internal set; } = null!;
     public MingKeYiShi MingKeYiShi { get; internal set; } = null!;
-    public MingKeBaoXiang MingKeBaoXiang { get; internal set; } = null!;
+    public MingKeTuAn MingKeTuAn1 { get; internal set; } = null!;
+    public MingKeTuAn MingKeTuAn2 { get; internal set; } = null!;
+    public MingKeTuAn MingKeTuAn3 { get; internal set; } = null!;
+    public MingKeBaoXiang WoodenBaoXiang { get; internal set; } = null!;
+    public MingKeBaoXiang MetalBaoXiang { get; internal set; } = null!;
+    public MingKeBaoXiang GoldBaoXiang { get; internal set; } = null!;
     public NeiHua NeiHua { get; internal set; } = null!;
     public NeiHuaEffect1 NeiHuaEffect1 { get; internal set; } = null!;
     public NeiHuaEffect2 NeiHuaEffect2 { get; internal set; } = null!;
@@ -72,7 +77,12 @@ public sealed class LiLianComposer : IGroupComposer
         l.MingKeLevelBar = b.Make<MingKeLevelBar>("MingKeLevelBar");
         l.MingKeTuZhi = b.Make<MingKeTuZhi>("MingKeTuZhi");
         l.MingKeYiShi = b.Make<MingKeYiShi>("MingKeYiShi");
-        l.MingKeBaoXiang = b.Make<MingKeBaoXiang>("MingKeBaoXiang");
+        l.MingKeTuAn1 = b.Make<MingKeTuAn>("MingKeTuAn1");
+        l.MingKeTuAn2 = b.Make<MingKeTuAn>("MingKeTuAn2");
+        l.MingKeTuAn3 = b.Make<MingKeTuAn>("MingKeTuAn3");
+        l.WoodenBaoXiang = b.Make<MingKeBaoXiang>("WoodenBaoXiang");
+        l.MetalBaoXiang = b.Make<MingKeBaoXiang>("MetalBaoXiang");
+        l.GoldBaoXiang = b.Make<MingKeBaoXiang>("GoldBaoXiang");
         l.NeiHua = b.Make<NeiHua>("NeiHua");
         l.NeiHuaEffect1 = b.Make<NeiHuaEffect1>("NeiHuaEffect1");
         l.NeiHuaEffect2 = b.Make<NeiHuaEffect2>("NeiHuaEffect2");
@@ -208,6 +218,103 @@ public sealed class LiLianComposer : IGroupComposer
 
         WireYuanHe(b);
         WireMingKeYuanNeng(b);
+        WireMingKePatterns(b);
+        WireRongHe(b);
+    }
+
+    /// <summary>铭刻: the experience and its three patterns, the ritual and its three chest kinds.</summary>
+    static void WireMingKePatterns(SceneBuild b)
+    {
+        var (m, o, l, c, x) = (b.Modules.MainLine, b.Modules.Others, b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui);
+        var (cm, pets) = (o.CollectionManager, o.SecondaryPetManager);
+        var expansion = x.MingKeXingHuiExpansion;
+        var yiXing12 = c.YiXing[11];
+        var (tuZhi, yiShi) = (l.MingKeTuZhi, l.MingKeYiShi);
+
+        tuZhi.playerProperty = m.PlayerProperty;
+        tuZhi.mingKe = l.MingKe;
+        tuZhi.yiJieFuChong20 = pets.Pet<YiJieFuChong20>();
+        (tuZhi.mingKeZhangWo1, tuZhi.mingKeZhangWo2, tuZhi.mingKeZhangWo3) = (cm.Get<MingKeZhangWo>(Grade.Ⅰ), cm.Get<MingKeZhangWo>(Grade.Ⅱ), cm.Get<MingKeZhangWo>(Grade.Ⅲ));
+        tuZhi.yiXing12 = yiXing12;
+        tuZhi.mingKeExpansion = expansion;
+        (tuZhi.mingKeTuAn1, tuZhi.mingKeTuAn2, tuZhi.mingKeTuAn3) = (l.MingKeTuAn1, l.MingKeTuAn2, l.MingKeTuAn3);
+        // One experience an attack: a first pattern level (100) in under two minutes of fighting at level 0.
+        tuZhi.expPerAttack = InfValue.One;
+
+        // Each pattern keeps its own record under its own key.
+        var patterns = new (MingKeTuAn Pattern, string Key, string Title)[]
+        {
+            (l.MingKeTuAn1, "MingKe/SaveData4", "宝箱数量图案"),
+            (l.MingKeTuAn2, "MingKe/SaveData5", "开箱收益图案"),
+            (l.MingKeTuAn3, "MingKe/SaveData6", "仪式效果图案"),
+        };
+        foreach (var (pattern, key, title) in patterns)
+        {
+            pattern.saveName = key;
+            pattern.effectDetail = title;
+            pattern.mingKeTuZhi = tuZhi;
+            pattern.yuanNengROngHe = l.YuanNengRongHe;
+            pattern.mingKeExpansion = expansion;
+        }
+
+        yiShi.woodenBaoXiang = l.WoodenBaoXiang;
+        yiShi.metalBaoXiang = l.MetalBaoXiang;
+        yiShi.goldBaoXiang = l.GoldBaoXiang;
+        yiShi.playerProperty = m.PlayerProperty;
+        yiShi.zhouYanElement = l.ZhouYanElement;
+        yiShi.mingKe = l.MingKe;
+        yiShi.mingKeTuZHi = tuZhi;
+        yiShi.yiXing12 = yiXing12;
+        yiShi.mingKeExpansion = expansion;
+        yiShi.yiJieFuChong21 = pets.Pet<YiJieFuChong21>();
+        yiShi.yiJieFuChong24 = pets.Pet<YiJieFuChong24>();
+        (yiShi.xunBaoZhangWo1, yiShi.xunBaoZhangWo2, yiShi.xunBaoZhangWo3) = (cm.Get<XunBaoZhangWo>(Grade.Ⅰ), cm.Get<XunBaoZhangWo>(Grade.Ⅱ), cm.Get<XunBaoZhangWo>(Grade.Ⅲ));
+        (yiShi.xinYangYiShi1, yiShi.xinYangYiShi2, yiShi.xinYangYiShi3) = (cm.Get<XinYangYiShi>(Grade.Ⅰ), cm.Get<XinYangYiShi>(Grade.Ⅱ), cm.Get<XinYangYiShi>(Grade.Ⅲ));
+        yiShi.randomValuePool = b.Modules.Frame.RandomValuePool;
+        if (yiShi.baoXiangRate.Length != 3 || yiShi.baoXiangRate.Any(r => r < 0 || float.IsNaN(r)))
+            throw new InvalidOperationException("MingKeYiShi.baoXiangRate needs three chances of 0 or more (wooden, metal, gold).");
+
+        // The rarer the chest, the more it gives: ten times the effect and material of the kind below,
+        // so the 9% metal and 1% gold chests each weigh about as much as the wooden ones.
+        var chests = new (MingKeBaoXiang Chest, string Key, double Effect, long Material)[]
+        {
+            (l.WoodenBaoXiang, "MingKe/SaveData8", 0.0001, 1),
+            (l.MetalBaoXiang, "MingKe/SaveData9", 0.001, 10),
+            (l.GoldBaoXiang, "MingKe/SaveData10", 0.01, 100),
+        };
+        foreach (var (chest, key, effect, material) in chests)
+        {
+            chest.saveName = key;
+            chest.effectPerCount = new BigNumber(effect, 10);
+            chest.materialPerCount = new BigNumber(material, 10);
+            chest.accelerator = l.CrystallizationAccelerator;
+            chest.mingKeYiShi = yiShi;
+            chest.mingKeTuZhi = tuZhi;
+            chest.yiXing12 = yiXing12;
+            chest.yiJieFuChong22 = pets.Pet<YiJieFuChong22>();
+            chest.yiJieFuChong23 = pets.Pet<YiJieFuChong23>();
+            (chest.xunBaoJingTong1, chest.xunBaoJingTong2, chest.xunBaoJingTong3) = (cm.Get<XunBaoJingTong>(Grade.Ⅰ), cm.Get<XunBaoJingTong>(Grade.Ⅱ), cm.Get<XunBaoJingTong>(Grade.Ⅲ));
+        }
+        // The wooden kind's open button opens the other two as well once 异星 12 is unlocked.
+        l.WoodenBaoXiang.baoXiangList.AddRange(new[] { l.MetalBaoXiang, l.GoldBaoXiang });
+    }
+
+    /// <summary>源能 fusion and what it refreshes.</summary>
+    static void WireRongHe(SceneBuild b)
+    {
+        var (o, l, x) = (b.Modules.Others, b.Modules.LiLian, b.Modules.XingHui);
+        var cm = o.CollectionManager;
+        var rongHe = l.YuanNengRongHe;
+        rongHe.lianHua = l.LianHua;
+        rongHe.mingKeTuAns = new[] { l.MingKeTuAn1, l.MingKeTuAn2, l.MingKeTuAn3 };
+        rongHe.mingKeYiShi = l.MingKeYiShi;
+        rongHe.zhouYanElement = l.ZhouYanElement;
+        rongHe.guHuaEffect = l.YuanHeGuHua.guHuaEffect;
+        (rongHe.wenGuPeiBi1, rongHe.wenGuPeiBi2, rongHe.wenGuPeiBi3) = (cm.Get<WenGuPeiBi>(Grade.Ⅰ), cm.Get<WenGuPeiBi>(Grade.Ⅱ), cm.Get<WenGuPeiBi>(Grade.Ⅲ));
+        rongHe.yiJieFuCHong28 = o.SecondaryPetManager.Pet<YiJieFuChong28>();
+        rongHe.yuanNengExpansion = x.YuanNengXingHuiExpansion;
+        // A new game has fused nothing.
+        rongHe.rongHeEffect = InfValue.Zero;
     }
 
     /// <summary>
@@ -538,5 +645,7 @@ public sealed class LiLianComposer : IGroupComposer
         ZhouYanPanel.Build(b);
         MingKePanel.Build(b);
         YuanNengPanel.Build(b);
+        MingKeTuZhiPanel.Build(b);
+        YuanNengRongHePanel.Build(b);
     }
 }

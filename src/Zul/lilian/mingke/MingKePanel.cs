@@ -24,10 +24,19 @@ public static class MingKePanel
         barGo.Rect().Place(16, 60, 640, 44);
         bar.levelBar = Bar(barGo, Accent);
 
-        var abilities = Node("Abilities", page);
-        abilities.Rect().Place(8, 200, 672, 500);
-        Box(abilities, Slab, 0.05f).RaycastTarget = false;
-        mingKe.effectText = At(abilities, "Effect", 20, 12, 632, 476, "", 21, Light, TextAnchor.UpperLeft);
+        // The six abilities' text is long: it opens over the page from the level card, so the
+        // experience, patterns and ritual below keep their room.
+        var abilities = Panel("Abilities", page, Slab, 6);
+        abilities.GameObject.Rect().Place(8, 200, 672, 560);
+        abilities.GetComponent<Image>()!.Roundness = 0.05f;
+        mingKe.effectText = At(abilities.GameObject, "Effect", 20, 12, 632, 460, "", 21, Light, TextAnchor.UpperLeft);
+        var close = Node("Close", abilities.GameObject);
+        close.Rect().Place(226, 484, 220, 64);
+        Button(close, "关闭", 26, Slab).button.OnClick.AddSceneListener(abilities.Hide);
+        abilities.Hide();
+        var open = Node("ShowAbilities", level);
+        open.Rect().Place(196, 10, 150, 40);
+        Button(open, "能力详情", 22, Slab).button.OnClick.AddSceneListener(abilities.Show);
 
         // Drawn last, over the page, taking its clicks while the group is closed.
         var lockPanel = Panel("Lock", page, UiBuild.PanelColor);

@@ -443,10 +443,10 @@ public sealed partial class LianHua
         return null;
     }
 
-    // ---- the fusion refresh requests, filled with the fusion ----
+    // ---- the fusion's refresh when 恒瞳 changed ----
 
-    void BumpFusionRefresh() { }
+    void BumpFusionRefresh() => yuanNengRongHe.UpdateWhenHengTongEffectChange();
 
-    IEnumerator? FusionRefreshCor() => null;
+    IEnumerator? FusionRefreshCor() => yuanNengRongHe.UpdateWhenHengTongEffectChangeCor();
 }
 #pragma warning restore IDE1006

@@ -9,4 +9,8 @@ public sealed class YuanNengXingHuiExpansion : XingHuiExpansion
     public BigNumber effect = InfValue.One;
 
     public BigNumber Effect => effect;
+
+    // Locked until the expansion is built (tests unlock it).
+    internal bool unlocked;
+    public override bool IsUnlock => unlocked;
 }
