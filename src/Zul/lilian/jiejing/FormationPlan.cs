@@ -232,6 +232,7 @@ public sealed class FormationPlan : Component, IModule
         _saves.Load(LevelKey);
         yield return null;
         _saves.Load(DataKey);
+        _saves.MarkSaved(); // what was read is on disk: a 去凡 back to the start values still writes
         SetButton(true);
     }
 
