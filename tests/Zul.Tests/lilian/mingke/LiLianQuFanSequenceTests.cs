@@ -269,4 +269,30 @@ public class LiLianQuFanSequenceTests() : MingKeGame("zul-lilian-qufan")
         Restart();
         AssertTable(ResetTable(), "after the restart");
     }
+
+    [Fact]
+    public void Milestones_10_and_11_keep_stones_copy_understanding_and_speed_up_through_a_QuFan_and_on_disk()
+    {
+        ProgressEverywhere();
+        SaveEverything();
+        Restart();
+        YiXing(10).isUnlock = true;
+        YiXing(11).isUnlock = true;
+        object Kept() => (
+            string.Join(";", Panels.Select(p => (p.curLevel, p.lastUpgradeConsume, p.elementalStone.stoneRarity, p.elementalStone.secondaryEntry.Count))),
+            (L.ElementalCopy.nextLevel, L.ElementalCopy.nextBattleHealth),
+            (L.ElementalProperty.mostLevel, L.ElementalProperty.braveryLevel, L.ElementalProperty.thisConsumeBravery),
+            (L.ZhouYanBase.speedSuccinctEffectLevel, L.ZhouYanBase.speedSuccinctEffect, L.ZhouYanBase.speedSuccinctEffectConsume));
+        var before = Kept();
+        RunQuFan();
+        Assert.Equal(before, Kept());
+        // The accumulations and the 咒言 resources go all the same.
+        Assert.All(Extras, e => Assert.Equal((InfValue.Zero, InfValue.Zero), (e.curAccumulation, e.curKillCount)));
+        Assert.Equal((InfValue.Zero, InfValue.Zero), (L.ZhouYanBase.crystal, L.ZhouYanBase.zhouWen));
+        Host.RunFor(1.3);
+        Drain();
+        Restart();
+        Assert.Equal(before, Kept());
+        Assert.Equal((InfValue.Zero, InfValue.Zero), (L.ZhouYanBase.crystal, L.ZhouYanBase.zhouWen));
+    }
 }
