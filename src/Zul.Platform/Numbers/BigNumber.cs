@@ -135,29 +135,30 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
         shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
 
-    // PERF: inlined, with everything but two short mantissas out of line. A zero operand gives a zero
-    // quotient and takes the slow path, which also keeps the zero's precision rules in one place.
+    // PERF: inlined, with everything but two positive short mantissas out of line (a zero operand gives
+    // a zero quotient, so one test covers both signs and zeros); no sign handling on the short path.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigNumber operator *(in BigNumber a, in BigNumber b)
     {
-        if (a._big is null && b._big is null)
+        long ma = a._small, mb = b._small;
+        if (BothShort(a, b) && (ma | mb) >= 0)
         {
-            long ma = a._small, mb = b._small;
             int pa = a._prec, pb = b._prec;
-            ulong ua = Magnitude(ma), ub = Magnitude(mb);
-            ulong hi = MulHigh(ua, ub), lo = ua * ub;
+            ulong hi = MulHigh((ulong)ma, (ulong)mb), lo = (ulong)ma * (ulong)mb;
             int k = ProductCut(hi, lo, pa, pb);
             if (TryDivPow10Short(hi, lo, k, out ulong q) && q != 0)
-            {
-                long sign = (ma ^ mb) >> 63;
-                return new BigNumber(((long)q ^ sign) - sign, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
-            }
+                return new BigNumber((long)q, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
         }
         return MultiplySlow(a, b);
     }
 
+    /// <summary>Neither mantissa is boxed: one test of both references.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool BothShort(in BigNumber a, in BigNumber b) =>
+        (Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in a._big)) | Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in b._big))) == 0;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static BigNumber MultiplySlow(in BigNumber a, in BigNumber b)
+    static BigNumber MultiplySlow(BigNumber a, BigNumber b)   // by value: a local operand stays in registers
     {
         int p = Math.Max(a.Precision, b.Precision);
         if (a.IsZero || b.IsZero) return ZeroOf(p);
@@ -165,7 +166,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         {
             ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
             int k = ProductCut(hi, lo, a._prec, b._prec);
-            ulong q = DivPow10(new UInt128(hi, lo), k);
+            if (!TryDivPow10Short(hi, lo, k, out ulong q)) q = DivPow10(new UInt128(hi, lo), k);
             return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
