@@ -192,7 +192,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     }
 
     /// <summary>
-    /// hi:lo / 10^k for k at most 18 without a division: a shift by k (the 2^k of 10^k), then a multiply by
+    /// hi:lo / 10^k for k at most 19 without a division: a shift by k (the 2^k of 10^k), then a multiply by
     /// the reciprocal of 5^k. Exact when the shifted value stays below 2^63, which always holds up to
     /// precision 10; false otherwise.
     /// </summary>
@@ -370,7 +370,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     }
 
     // One block, so the short product needs one base address. First the pairs (low, high) of 10^t for t
-    // from −1 to 38, then the pairs (m, l) of the reciprocal of 5^k for k from −1 to 18: x / 5^k =
+    // from −1 to 38, then the pairs (m, l) of the reciprocal of 5^k for k from −1 to 19: x / 5^k =
     // floor(x × m / 2^(63 + l)) for every x below 2^63, with l = ⌈log2 5^k⌉ and m = ⌈2^(63 + l) / 5^k⌉
     // (Granlund and Montgomery, "Division by invariant integers using multiplication"); m fits 64 bits
     // and is applied as the high half of 2x × m shifted by l; (2^63, 0) for k = 0 gives x itself.
@@ -397,6 +397,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         0xD6BF94D5E57A42BD, 17, 0xABCC77118461CEFD, 19, 0x89705F4136B4A598, 21, 0xDBE6FECEBDEDD5BF, 24,
         0xAFEBFF0BCB24AAFF, 26, 0x8CBCCC096F5088CC, 28, 0xE12E13424BB40E14, 31, 0xB424DC35095CD810, 33,
         0x901D7CF73AB0ACDA, 35, 0xE69594BEC44DE15C, 38, 0xB877AA3236A4B44A, 40, 0x9392EE8E921D5D08, 42,
+        0xEC1E4A7DB69561A6, 45,
     ];
 
     const int Pow5Start = 80;
@@ -440,7 +441,9 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return q1;
     }
 
-    static ulong DivPow10(ulong n, int k) => DivPow10((UInt128)n, k);
+    /// <summary>n / 10^k for k at most 19; below 2^63 (every sum and cut here) by the reciprocal of 5^k.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong DivPow10(ulong n, int k) => TryDivPow10Short(0, n, k, out ulong q) ? q : DivPow10((UInt128)n, k);
 
     static ulong Magnitude(long m) => m < 0 ? (ulong)-m : (ulong)m;
 
@@ -449,7 +452,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     {
         int bits = 64 - BitOperations.LeadingZeroCount(x | 1);
         int guess = (bits * 1233) >> 12;
-        return guess + (x >= Pow10[guess] ? 1 : 0);
+        return guess + (x >= At(Pow10, guess) ? 1 : 0);   // guess is at most 19
     }
 
     static int DigitCount(UInt128 x)
