@@ -145,8 +145,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         {
             int pa = a._prec, pb = b._prec;
             ulong hi = MulHigh((ulong)ma, (ulong)mb), lo = (ulong)ma * (ulong)mb;
-            int k = ProductCut(hi, lo, pa, pb);
-            if (TryDivPow10Short(hi, lo, k, out ulong q) && q != 0)
+            if (TryCutProduct(hi, lo, pa, pb, out ulong q, out int k) && q != 0)
                 return new BigNumber((long)q, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
         }
         return MultiplySlow(a, b);
@@ -189,6 +188,33 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         // The sign of hi:lo − 10^top (hi stays below 2^63) says whether the product reaches 10^top.
         ulong borrow = lo < p10 ? 1UL : 0UL;
         return top - Math.Max(pa, pb) + 1 + (int)((long)(hi - Unsafe.Add(ref p10, 1) - borrow) >> 63);
+    }
+
+    /// <summary>
+    /// <see cref="ProductCut"/> and <see cref="TryDivPow10Short"/> in one: the product hi:lo of mantissas
+    /// of exactly pa and pb digits cut to max(pa, pb) digits, q, and the digits it lost, k.
+    /// </summary>
+    /// <remarks>
+    /// PERF: k is min(pa, pb) − 1 or one more. Both shifted values and both reciprocals are ready before
+    /// the comparison with 10^top decides, so in a chain of products only one multiply waits on it.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool TryCutProduct(ulong hi, ulong lo, int pa, int pb, out ulong q, out int k)
+    {
+        int top = pa + pb - 1, low = Math.Min(pa, pb) - 1;
+        ref ulong p10 = ref At(CutTable, 2 * top + 2);
+        ulong borrow = lo < p10 ? 1UL : 0UL;
+        // The product reaches 10^top (hi stays below 2^63) when hi:lo − 10^top keeps its sign.
+        bool reaches = (long)(hi - Unsafe.Add(ref p10, 1) - borrow) >= 0;
+        ulong hi2 = hi << 1;
+        ulong x0 = (lo >> low) | (hi2 << (63 - low)), x1 = (lo >> (low + 1)) | (hi2 << (62 - low));
+        ref ulong r = ref At(CutTable, Pow5Start + 2 * low + 2);
+        ulong x = reaches ? x1 : x0;
+        ulong m = reaches ? Unsafe.Add(ref r, 2) : r;
+        int l = (int)(reaches ? Unsafe.Add(ref r, 3) : Unsafe.Add(ref r, 1));
+        k = reaches ? low + 1 : low;
+        q = MulHigh(x << 1, m) >> l;
+        return ((hi >> k) | (x >> 63)) == 0;
     }
 
     /// <summary>
