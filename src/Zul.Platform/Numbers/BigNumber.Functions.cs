@@ -122,15 +122,13 @@ public readonly partial struct BigNumber
             if ((left & 1) != 0)
             {
                 ulong hi = MulHigh(m, sm), lo = m * sm;
-                int k = ProductCut(hi, lo, p, p);
-                if (!TryDivPow10Short(hi, lo, k, out m)) return false;
+                if (!TryCutProduct(hi, lo, p, p, out m, out int k)) return false;
                 e = ExponentOf(e + se + k);
             }
             left >>= 1;
             if (left == 0) break;
             ulong shi = MulHigh(sm, sm), slo = sm * sm;
-            int sk = ProductCut(shi, slo, p, p);
-            if (!TryDivPow10Short(shi, slo, sk, out sm)) return false;
+            if (!TryCutProduct(shi, slo, p, p, out sm, out int sk)) return false;
             se = ExponentOf(se + se + sk);
         }
         result = new BigNumber(negative ? -(long)m : (long)m, (int)e, p);

@@ -135,30 +135,29 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
         shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
 
-    // PERF: out of line and by reference: an inlined copy would return through a temporary (a write
-    // barrier for the box field) and copy both operands.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // PERF: inlined, with everything but two positive short mantissas out of line (a zero operand gives
+    // a zero quotient, so one test covers both signs and zeros); no sign handling on the short path.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigNumber operator *(in BigNumber a, in BigNumber b)
     {
         long ma = a._small, mb = b._small;
-        if (a._big is null && b._big is null && ma != 0 && mb != 0)
+        if (BothShort(a, b) && (ma | mb) >= 0)
         {
             int pa = a._prec, pb = b._prec;
-            ulong ua = Magnitude(ma), ub = Magnitude(mb);
-            ulong hi = MulHigh(ua, ub), lo = ua * ub;
-            int k = ProductCut(hi, lo, pa, pb);
-            if (TryDivPow10Short(hi, lo, k, out ulong q))
-            {
-                long sign = (ma ^ mb) >> 63;
-                return new BigNumber(((long)q ^ sign) - sign, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
-            }
+            ulong hi = MulHigh((ulong)ma, (ulong)mb), lo = (ulong)ma * (ulong)mb;
+            if (TryCutProduct(hi, lo, pa, pb, out ulong q, out int k) && q != 0)
+                return new BigNumber((long)q, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
         }
-        // Nothing is live across this call, so the short path needs no saved registers.
         return MultiplySlow(a, b);
     }
 
+    /// <summary>Neither mantissa is boxed: one test of both references.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool BothShort(in BigNumber a, in BigNumber b) =>
+        (Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in a._big)) | Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in b._big))) == 0;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static BigNumber MultiplySlow(in BigNumber a, in BigNumber b)
+    static BigNumber MultiplySlow(BigNumber a, BigNumber b)   // by value: a local operand stays in registers
     {
         int p = Math.Max(a.Precision, b.Precision);
         if (a.IsZero || b.IsZero) return ZeroOf(p);
@@ -166,7 +165,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         {
             ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
             int k = ProductCut(hi, lo, a._prec, b._prec);
-            ulong q = DivPow10(new UInt128(hi, lo), k);
+            if (!TryDivPow10Short(hi, lo, k, out ulong q)) q = DivPow10(new UInt128(hi, lo), k);
             return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
@@ -185,13 +184,41 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static int ProductCut(ulong hi, ulong lo, int pa, int pb)
     {
         int top = pa + pb - 1;
+        ref ulong p10 = ref At(CutTable, 2 * top + 2);
         // The sign of hi:lo − 10^top (hi stays below 2^63) says whether the product reaches 10^top.
-        ulong borrow = lo < At(Pow10Low, top) ? 1UL : 0UL;
-        return top - Math.Max(pa, pb) + 1 + (int)((long)(hi - At(Pow10High, top) - borrow) >> 63);
+        ulong borrow = lo < p10 ? 1UL : 0UL;
+        return top - Math.Max(pa, pb) + 1 + (int)((long)(hi - Unsafe.Add(ref p10, 1) - borrow) >> 63);
     }
 
     /// <summary>
-    /// hi:lo / 10^k for k at most 18 without a division: a shift by k (the 2^k of 10^k), then a multiply by
+    /// <see cref="ProductCut"/> and <see cref="TryDivPow10Short"/> in one: the product hi:lo of mantissas
+    /// of exactly pa and pb digits cut to max(pa, pb) digits, q, and the digits it lost, k.
+    /// </summary>
+    /// <remarks>
+    /// PERF: k is min(pa, pb) − 1 or one more. Both shifted values and both reciprocals are ready before
+    /// the comparison with 10^top decides, so in a chain of products only one multiply waits on it.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool TryCutProduct(ulong hi, ulong lo, int pa, int pb, out ulong q, out int k)
+    {
+        int top = pa + pb - 1, low = Math.Min(pa, pb) - 1;
+        ref ulong p10 = ref At(CutTable, 2 * top + 2);
+        ulong borrow = lo < p10 ? 1UL : 0UL;
+        // The product reaches 10^top (hi stays below 2^63) when hi:lo − 10^top keeps its sign.
+        bool reaches = (long)(hi - Unsafe.Add(ref p10, 1) - borrow) >= 0;
+        ulong hi2 = hi << 1;
+        ulong x0 = (lo >> low) | (hi2 << (63 - low)), x1 = (lo >> (low + 1)) | (hi2 << (62 - low));
+        ref ulong r = ref At(CutTable, Pow5Start + 2 * low + 2);
+        ulong x = reaches ? x1 : x0;
+        ulong m = reaches ? Unsafe.Add(ref r, 2) : r;
+        int l = (int)(reaches ? Unsafe.Add(ref r, 3) : Unsafe.Add(ref r, 1));
+        k = reaches ? low + 1 : low;
+        q = MulHigh(x << 1, m) >> l;
+        return ((hi >> k) | (x >> 63)) == 0;
+    }
+
+    /// <summary>
+    /// hi:lo / 10^k for k at most 19 without a division: a shift by k (the 2^k of 10^k), then a multiply by
     /// the reciprocal of 5^k. Exact when the shifted value stays below 2^63, which always holds up to
     /// precision 10; false otherwise.
     /// </summary>
@@ -200,8 +227,9 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     {
         // (hi << 1) << (63 − k) is hi << (64 − k), and 0 when k is 0.
         ulong x = (lo >> k) | ((hi << 1) << (63 - k));
-        q = MulHigh(x << 1, At(Pow5Magic, k)) >> (int)At(Pow5Shift, k);
-        return (hi >> k) == 0 && (long)x >= 0;
+        ref ulong r = ref At(CutTable, Pow5Start + 2 * k + 2);
+        q = MulHigh(x << 1, r) >> (int)Unsafe.Add(ref r, 1);
+        return ((hi >> k) | (x >> 63)) == 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -209,7 +237,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     /// <summary>A table entry without the bounds check; callers keep the index in range.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static ulong At(ReadOnlySpan<ulong> table, int i) => Unsafe.Add(ref MemoryMarshal.GetReference(table), i);
+    static ref ulong At(ReadOnlySpan<ulong> table, int i) => ref Unsafe.Add(ref MemoryMarshal.GetReference(table), i);
 
     /// <summary>An exponent that must fit; beyond the int range the value cannot be held.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -367,37 +395,38 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return t;
     }
 
-    // x / 5^k = floor(x × m / 2^(63 + l)) for every x below 2^63, with l = ⌈log2 5^k⌉ and m = ⌈2^(63 + l) / 5^k⌉
-    // (Granlund and Montgomery, "Division by invariant integers using multiplication"); m fits 64 bits.
-    // Entry k: m and l, applied as the high half of 2x × m shifted by l; entry 0 (2^63, 0) gives x itself.
-    static ReadOnlySpan<ulong> Pow5Magic =>
+    // One block, so the short product needs one base address. First the pairs (low, high) of 10^t for t
+    // from −1 to 38, then the pairs (m, l) of the reciprocal of 5^k for k from −1 to 19: x / 5^k =
+    // floor(x × m / 2^(63 + l)) for every x below 2^63, with l = ⌈log2 5^k⌉ and m = ⌈2^(63 + l) / 5^k⌉
+    // (Granlund and Montgomery, "Division by invariant integers using multiplication"); m fits 64 bits
+    // and is applied as the high half of 2x × m shifted by l; (2^63, 0) for k = 0 gives x itself.
+    // The entries for −1 are zeros, read only for the precision 0 of default(BigNumber), whose
+    // product then comes out 0 and takes the slow path.
+    static ReadOnlySpan<ulong> CutTable =>
     [
-        0x8000000000000000, 0xCCCCCCCCCCCCCCCD, 0xA3D70A3D70A3D70B, 0x83126E978D4FDF3C, 0xD1B71758E219652C,
-        0xA7C5AC471B478424, 0x8637BD05AF6C69B6, 0xD6BF94D5E57A42BD, 0xABCC77118461CEFD, 0x89705F4136B4A598, 0xDBE6FECEBDEDD5BF,
-        0xAFEBFF0BCB24AAFF, 0x8CBCCC096F5088CC, 0xE12E13424BB40E14, 0xB424DC35095CD810, 0x901D7CF73AB0ACDA,
-        0xE69594BEC44DE15C, 0xB877AA3236A4B44A, 0x9392EE8E921D5D08,
+        0, 0, 1, 0, 10, 0,
+        100, 0, 1000, 0, 10000, 0,
+        100000, 0, 1000000, 0, 10000000, 0,
+        100000000, 0, 1000000000, 0, 10000000000, 0,
+        100000000000, 0, 1000000000000, 0, 10000000000000, 0,
+        100000000000000, 0, 1000000000000000, 0, 10000000000000000, 0,
+        100000000000000000, 0, 1000000000000000000, 0, 10000000000000000000, 0,
+        7766279631452241920, 5, 3875820019684212736, 54, 1864712049423024128, 542,
+        200376420520689664, 5421, 2003764205206896640, 54210, 1590897978359414784, 542101,
+        15908979783594147840, 5421010, 11515845246265065472, 54210108, 4477988020393345024, 542101086,
+        7886392056514347008, 5421010862, 5076944270305263616, 54210108624, 13875954555633532928, 542101086242,
+        9632337040368467968, 5421010862427, 4089650035136921600, 54210108624275, 4003012203950112768, 542101086242752,
+        3136633892082024448, 5421010862427522, 12919594847110692864, 54210108624275221, 68739955140067328, 542101086242752217,
+        687399551400673280, 5421010862427522170,
+        0, 0, 0x8000000000000000, 0, 0xCCCCCCCCCCCCCCCD, 3, 0xA3D70A3D70A3D70B, 5,
+        0x83126E978D4FDF3C, 7, 0xD1B71758E219652C, 10, 0xA7C5AC471B478424, 12, 0x8637BD05AF6C69B6, 14,
+        0xD6BF94D5E57A42BD, 17, 0xABCC77118461CEFD, 19, 0x89705F4136B4A598, 21, 0xDBE6FECEBDEDD5BF, 24,
+        0xAFEBFF0BCB24AAFF, 26, 0x8CBCCC096F5088CC, 28, 0xE12E13424BB40E14, 31, 0xB424DC35095CD810, 33,
+        0x901D7CF73AB0ACDA, 35, 0xE69594BEC44DE15C, 38, 0xB877AA3236A4B44A, 40, 0x9392EE8E921D5D08, 42,
+        0xEC1E4A7DB69561A6, 45,
     ];
 
-    static ReadOnlySpan<ulong> Pow5Shift => [0, 3, 5, 7, 10, 12, 14, 17, 19, 21, 24, 26, 28, 31, 33, 35, 38, 40, 42];
-
-    // 10^t for t up to 38 as two 64-bit halves.
-    static ReadOnlySpan<ulong> Pow10High =>
-    [
-        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 5, 54, 542, 5421, 54210, 542101, 5421010, 54210108,
-        542101086, 5421010862, 54210108624, 542101086242, 5421010862427, 54210108624275, 542101086242752,
-        5421010862427522, 54210108624275221, 542101086242752217, 5421010862427522170,
-    ];
-
-    static ReadOnlySpan<ulong> Pow10Low =>
-    [
-        1, 10, 100, 1000, 10000, 100000, 1000000, 10000000, 100000000, 1000000000, 10000000000, 100000000000,
-        1000000000000, 10000000000000, 100000000000000, 1000000000000000, 10000000000000000, 100000000000000000,
-        1000000000000000000, 10000000000000000000, 7766279631452241920, 3875820019684212736, 1864712049423024128,
-        200376420520689664, 2003764205206896640, 1590897978359414784, 15908979783594147840, 11515845246265065472,
-        4477988020393345024, 7886392056514347008, 5076944270305263616, 13875954555633532928, 9632337040368467968,
-        4089650035136921600, 4003012203950112768, 3136633892082024448, 12919594847110692864, 68739955140067328,
-        687399551400673280,
-    ];
+    const int Pow5Start = 80;
 
     // PERF: a hardware division costs 40+ cycles; dividing by a power of ten through its precomputed
     // reciprocal (Möller and Granlund, "Improved division by invariant integers") costs two multiplies.
@@ -438,7 +467,9 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return q1;
     }
 
-    static ulong DivPow10(ulong n, int k) => DivPow10((UInt128)n, k);
+    /// <summary>n / 10^k for k at most 19; below 2^63 (every sum and cut here) by the reciprocal of 5^k.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong DivPow10(ulong n, int k) => TryDivPow10Short(0, n, k, out ulong q) ? q : DivPow10((UInt128)n, k);
 
     static ulong Magnitude(long m) => m < 0 ? (ulong)-m : (ulong)m;
 
@@ -447,7 +478,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     {
         int bits = 64 - BitOperations.LeadingZeroCount(x | 1);
         int guess = (bits * 1233) >> 12;
-        return guess + (x >= Pow10[guess] ? 1 : 0);
+        return guess + (x >= At(Pow10, guess) ? 1 : 0);   // guess is at most 19
     }
 
     static int DigitCount(UInt128 x)

@@ -290,7 +290,7 @@ public class BigNumberTests
     public void Short_division_by_powers_of_ten_is_exact()
     {
         var r = new Random(4);
-        for (int k = 0; k <= 18; k++)
+        for (int k = 0; k <= 19; k++)
         {
             UInt128 divisor = UInt128.One;
             for (int i = 0; i < k; i++) divisor *= 10;
