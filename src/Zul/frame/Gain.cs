@@ -61,9 +61,7 @@ public sealed class Gain : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // What was read is what is on disk: the first autosave writes only a change.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         return null;
     }
 

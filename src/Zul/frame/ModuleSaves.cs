@@ -138,6 +138,17 @@ public sealed class ModuleSaves
         return read;
     }
 
+    /// <summary>
+    /// Reads every key, then takes the values as the ones on disk, so only a later change is written —
+    /// a reset back to the start values right after loading included. The count read.
+    /// </summary>
+    public int LoadAllAsSaved()
+    {
+        int read = LoadAll();
+        MarkSaved();
+        return read;
+    }
+
     /// <summary>Reads one key; false when it kept the current value.</summary>
     public bool Load(string key)
     {

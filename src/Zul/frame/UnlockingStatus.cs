@@ -16,8 +16,7 @@ public sealed class UnlockingStatus : Component, IModule
 
     public IEnumerator StartLoadData()
     {
-        _saves.LoadAll();
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         yield return null;
     }
 

@@ -81,9 +81,7 @@ public sealed class TaskSystem : Component, IModule, IEventListener<TaskEvent>
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // What was read (or the scene's start) is what a later start reads too: no write until a claim.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         return null;
     }
 

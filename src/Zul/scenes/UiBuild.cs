@@ -157,5 +157,21 @@ public static class UiBuild
             foreach (var check in checks) r.checkEvent.AddSceneListener(check);
         });
 
+    /// <summary>A label on its own child, placed in its parent.</summary>
+    public static Text PlacedLabel(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Label(go, content, size, color, align);
+    }
+
+    /// <summary>A button on its own child, placed in its parent.</summary>
+    public static (Button button, Text caption) PlacedButton(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 30, Color? fill = null)
+    {
+        var go = Node(name, parent);
+        go.Rect().Place(x, y, w, h);
+        return Button(go, caption, size, fill);
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 }

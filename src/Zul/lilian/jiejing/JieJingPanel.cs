@@ -31,19 +31,13 @@ public static class JieJingPanel
         tab.OnClick.AddSceneListener(l.CrystallizationEngine.UpdateOpenCanvas);
     }
 
-    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Label(go, content, size, color, align);
-    }
+    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
+        PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
     static (GameObject, Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size, Color? fill = null)
     {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        var (button, text) = Button(go, caption, size, fill);
-        return (go, button, text);
+        var (button, text) = PlacedButton(parent, name, x, y, w, h, caption, size, fill);
+        return (button.GameObject, button, text);
     }
 
     static GameObject Card(GameObject page, string name, float y, float h, string title)

@@ -104,9 +104,7 @@ public sealed class MingKeLevelBar : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // The copies now match the disk: a reset back to 0 right after a start is still written.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         DrawBar();
         return null;
     }

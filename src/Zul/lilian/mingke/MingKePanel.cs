@@ -45,17 +45,9 @@ public static class MingKePanel
         mingKe.unlockWinObject = lockPanel;
     }
 
-    internal static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Label(go, content, size, color, align);
-    }
+    internal static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter) =>
+        PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    internal static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 26, Color? fill = null)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Button(go, caption, size, fill);
-    }
+    internal static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 26, Color? fill = null) =>
+        PlacedButton(parent, name, x, y, w, h, caption, size, fill);
 }

@@ -130,9 +130,7 @@ public sealed class MingKeTuAn : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // What was read is what the file holds: a later reset back to the start values still writes.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         return null;
     }
 

@@ -146,9 +146,7 @@ public sealed class MingKeTuZhi : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // What was read is what the file holds: a 去凡 back to 0 still writes.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         foreach (var p in Patterns) p.StartLoadData();
         return null;
     }

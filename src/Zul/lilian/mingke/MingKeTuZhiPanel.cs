@@ -20,19 +20,11 @@ public static class MingKeTuZhiPanel
         RitualCard(page, l);
     }
 
-    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Label(go, content, size, color, align);
-    }
+    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
+        PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Button(go, caption, size);
-    }
+    static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24) =>
+        PlacedButton(parent, name, x, y, w, h, caption, size);
 
     static GameObject Card(GameObject page, string name, float y, float h)
     {

@@ -76,8 +76,7 @@ public sealed class YuanHeGuHua : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        _saves.MarkSaved(); // what was read is on disk: a 去凡 back to the start values still writes
+        _saves.LoadAllAsSaved();
         guHuaEffect.StartLoadData();
         levelBar.StartLoadData();
         return null;

@@ -45,12 +45,8 @@ public static class YuanHePanel
         if (chunHua.isUnlock) lockPanel.Hide();
     }
 
-    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Label(go, content, size, color, align);
-    }
+    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter) =>
+        PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
     static GameObject Stage(GameObject page, string name, float y, float height, string title, string about, YuanHeLevelBar bar)
     {

@@ -84,8 +84,7 @@ public sealed class YuanHeYaSuo : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        _saves.MarkSaved(); // what was read is on disk: a 去凡 back to the start values still writes
+        _saves.LoadAllAsSaved();
         yaSuoEffect1.StartLoadData();
         yaSuoEffect2.StartLoadData();
         levelBar.StartLoadData();

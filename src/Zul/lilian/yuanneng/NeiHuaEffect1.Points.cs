@@ -188,9 +188,7 @@ public sealed partial class NeiHuaEffect1
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // The copies now match the disk: a reset back to 0 right after a start is still written.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         return null;
     }
 

@@ -132,9 +132,7 @@ public sealed class NeiHuaEffect2 : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        // The copies now match the disk: a reset back to 0 right after a start is still written.
-        _saves.MarkSaved();
+        _saves.LoadAllAsSaved();
         return null;
     }
 

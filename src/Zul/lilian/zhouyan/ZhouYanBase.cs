@@ -506,8 +506,7 @@ public sealed class ZhouYanBase : Component, IModule
 
     public IEnumerator? StartLoadData()
     {
-        _saves.LoadAll();
-        _saves.MarkSaved(); // what was read is on disk: a 去凡 back to the start values still writes
+        _saves.LoadAllAsSaved();
         if (_direct.Exists(PerkKey))
         {
             allEntrySameType = true;

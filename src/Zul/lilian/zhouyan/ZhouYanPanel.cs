@@ -22,19 +22,11 @@ public static class ZhouYanPanel
         ElementCard(page, l.ZhouYanElement);
     }
 
-    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Label(go, content, size, color, align);
-    }
+    static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
+        PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24, Color? fill = null)
-    {
-        var go = Node(name, parent);
-        go.Rect().Place(x, y, w, h);
-        return Button(go, caption, size, fill);
-    }
+    static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24, Color? fill = null) =>
+        PlacedButton(parent, name, x, y, w, h, caption, size, fill);
 
     static GameObject Card(GameObject page, string name, float y, float h)
     {
