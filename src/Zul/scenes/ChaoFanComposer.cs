@@ -85,11 +85,49 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.wenDingQiHuaTi = c.WenDingQiHuaTi;
         root.loadInfText = b.LoadText;
         root.offlineRewardText = b.OfflineText;
+        WireXingNeng(b);
     }
 
     public void BuildPages(SceneBuild b)
     {
         var c = b.Modules.ChaoFan;
         UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
+        BuildXingNengPage(b);
+    }
+
+    // 星能: the magnet, the accelerator and the embryo.
+    static void WireXingNeng(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        var x = b.Modules.XingHui;
+        var xingCi = c.XingNengXingCi;
+        xingCi.xingXuan = c.XingPanXingXuan;
+        xingCi.zhuXing = c.XingChenZhuXing;
+        xingCi.wendingQiHuaTi = c.WenDingQiHuaTi;
+        xingCi.yinYue = x.LunZhouYinYue;
+
+        var xingNeng = c.XingNengXingNeng;
+        xingNeng.xingCi = xingCi;
+        xingNeng.tipsWin = b.Warning;
+        xingNeng.playerProperty = b.Modules.MainLine.PlayerProperty;
+        xingNeng.juXing = b.Modules.HuaShen.HuaShenJuXing;
+
+        var xingPei = c.XingNengXingPei;
+        xingPei.xingNeng = xingNeng;
+        xingPei.zhuXing = c.XingChenZhuXing;
+        xingPei.wenDingHua = c.XingXingWenDingHua;
+        // One embryo level for a thousand 星胚: unaccelerated attacks buy one every few minutes at the
+        // first magnet levels, and an accelerated burst buys many.
+        xingPei.consume = InfValue.I1000;
+        if (xingPei.consume <= InfValue.Zero || xingPei.effectPerLevel < InfValue.Zero)
+            throw new InvalidOperationException("The embryo needs a positive price and a per-level effect of at least 0.");
+    }
+
+    static void BuildXingNengPage(SceneBuild b)
+    {
+        // The battle's auto-combat switch is made with the main line's page.
+        b.Modules.ChaoFan.XingNengXingNeng.autoCombat = b.Modules.MainLine.CombatScene.autoCombatSwitchBtn
+            ?? throw new InvalidOperationException("The battle has no auto-combat switch.");
+        XingNengPanel.Build(b);
     }
 }

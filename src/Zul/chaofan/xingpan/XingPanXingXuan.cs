@@ -8,6 +8,20 @@ public sealed class XingPanXingXuan : Component, IModule
 {
     public BigNumber XingXuanEffect2 => InfValue.One;
 
+    /// <summary>星盘 in stock.</summary>
+    public BigNumber xingPanCount = InfValue.Zero;
+    public BigNumber XingPanCount => xingPanCount;
+
+    /// <summary>Spends 星盘; more than held spends nothing. The caller refreshes and saves.</summary>
+    public void DecreaseXingPanCount(BigNumber n)
+    {
+        if (n > xingPanCount) return;
+        xingPanCount -= n;
+    }
+
+    public void UpdateXingPanCountText() { }
+    public void SaveXingPanCount() { }
+
     public void CheckUnlock(object? _) { }
     public IEnumerator TranslateXinHeWithTime(double rewardTime) { yield break; }
 }

@@ -7,4 +7,7 @@ namespace Zul;
 public sealed class XingXingWenDingHua : Component, IModule
 {
     public void StopWenDingHua() { }
+
+    /// <summary>The best run's factor on the embryo's track multiplier.</summary>
+    public BigNumber WenDingHuaEffect => InfValue.One;
 }

@@ -8,4 +8,6 @@ public sealed class LunZhouYinYue : Component, IModule
 {
     public void AddValue() { }
     public void AddValueWithAttackCount(BigNumber attackCount) { }
+    /// <summary>The magnet's level moved: the exchange rate follows it.</summary>
+    public void UpdateXingCiLevel() { }
 }
