@@ -27,6 +27,10 @@ public sealed class ChaoFanModules
     public WenDingQiHuaTi WenDingQiHuaTi { get; internal set; } = null!;
     /// <summary>The thirteen 异星 milestones, "YiXing1" to "YiXing13"; milestone n at index n − 1.</summary>
     public XingChenYiXing[] YiXing { get; internal set; } = Array.Empty<XingChenYiXing>();
+    /// <summary>The three 释放 effects, "ShiFangEffect1" to "ShiFangEffect3".</summary>
+    public FeiFanShiFangEffect[] ShiFangEffects { get; internal set; } = Array.Empty<FeiFanShiFangEffect>();
+    /// <summary>The three 铸星 star tracks, "ZhuXingStarLevel1" to "ZhuXingStarLevel3".</summary>
+    public XingChenZhuXingStarLevel[] StarLevels { get; internal set; } = Array.Empty<XingChenZhuXingStarLevel>();
 }
 
 /// <summary>The 超凡 group's part of the main scene.</summary>
@@ -59,6 +63,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         c.XingXingWenDingHua = b.Make<XingXingWenDingHua>("XingXingWenDingHua");
         c.XingXingQiHuaTi = b.Make<XingXingQiHuaTi>("XingXingQiHuaTi");
         c.WenDingQiHuaTi = b.Make<WenDingQiHuaTi>("WenDingQiHuaTi");
+        MakeFeiFan(b);
     }
 
     public void Wire(SceneBuild b)
@@ -86,6 +91,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.loadInfText = b.LoadText;
         root.offlineRewardText = b.OfflineText;
         WireXingNeng(b);
+        WireFeiFan(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -93,6 +99,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         var c = b.Modules.ChaoFan;
         UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
         BuildXingNengPage(b);
+        BuildFeiFanPages(b);
     }
 
     // 星能: the magnet, the accelerator and the embryo.
@@ -129,5 +136,111 @@ public sealed class ChaoFanComposer : IGroupComposer
         b.Modules.ChaoFan.XingNengXingNeng.autoCombat = b.Modules.MainLine.CombatScene.autoCombatSwitchBtn
             ?? throw new InvalidOperationException("The battle has no auto-combat switch.");
         XingNengPanel.Build(b);
+    }
+
+    // ---- 非凡 (凝聚, 释放) and 星云-铸星 ----
+
+    static void MakeFeiFan(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        c.ShiFangEffects = new FeiFanShiFangEffect[3];
+        c.StarLevels = new XingChenZhuXingStarLevel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            c.ShiFangEffects[i] = b.Make<FeiFanShiFangEffect>("ShiFangEffect" + (i + 1));
+            c.StarLevels[i] = b.Make<XingChenZhuXingStarLevel>("ZhuXingStarLevel" + (i + 1));
+        }
+    }
+
+    static Zul.Platform.BigNumber N(long v) => new(v, 10);
+
+    // 超越力 per 凝聚 level and second, and 星尘 per level and kill, by 去凡 level: the yield doubles at 10
+    // 去凡, and grows again at 30 and 100, so later 去凡 keep paying into the star chain.
+    static readonly (long QuFan, long Effect)[] ChaoYuePowerTiers = { (0, 1), (10, 2), (30, 5), (100, 10) };
+    static readonly (long QuFan, long Effect)[] XingChenTiers = { (0, 1), (10, 2), (30, 5), (100, 10) };
+
+    // 星尘 prices of the six levels of each track: each level doubles, each track starts at twice the one
+    // above it. A full set (tracks 2 and 3 at three quarters behind a full track) costs 17325 星尘.
+    static readonly long[][] StarPrices =
+    {
+        new long[] { 50, 100, 200, 400, 800, 1600 },
+        new long[] { 100, 200, 400, 800, 1600, 3200 },
+        new long[] { 200, 400, 800, 1600, 3200, 6400 },
+    };
+
+    static void WireFeiFan(SceneBuild b)
+    {
+        var (c, l, x) = (b.Modules.ChaoFan, b.Modules.LiLian, b.Modules.XingHui);
+        var ningJu = c.FeiFanNingJu;
+        ningJu.quFan = c.QuFan;
+        ningJu.player = b.Modules.MainLine.PlayerProperty;
+        ningJu.xingCheng = x.ChuQiXingCheng;
+        ningJu.chaoYuePowerCondition = Tiers(ChaoYuePowerTiers);
+        ningJu.xingChenCondition = Tiers(XingChenTiers);
+
+        var shiFang = c.FeiFanShiFang;
+        shiFang.ningJu = ningJu;
+        (shiFang.effect1, shiFang.effect2, shiFang.effect3) = (c.ShiFangEffects[0], c.ShiFangEffects[1], c.ShiFangEffects[2]);
+        for (int i = 0; i < 3; i++)
+        {
+            var e = c.ShiFangEffects[i];
+            e.saveName = "ChaoFan/FeiFan/SaveData" + (8 + i);
+            e.ningJu = ningJu;
+            e.starLevel = c.StarLevels[i];
+        }
+        // Each effect multiplies one 源能 module and shows itself in the 源核 bonus that multiplies it too:
+        // 1 the 内化 points (purification effect 2), 2 the refining (compression effect 1), 3 the fusion
+        // (solidification effect).
+        l.NeiHua.shiFangEffect1 = c.ShiFangEffects[0];
+        l.LianHua.shiFangEffect2 = c.ShiFangEffects[1];
+        l.YuanNengRongHe.shiFangEffect3 = c.ShiFangEffects[2];
+        (c.ShiFangEffects[0].updateYuanHeEffect2, c.ShiFangEffects[0].yuanHeEffect2) = (true, l.YuanHeChunHua.chunHuaEffect2);
+        (c.ShiFangEffects[1].updateYuanHeEffect, c.ShiFangEffects[1].yuanHeEffect) = (true, l.YuanHeYaSuo.yaSuoEffect1);
+        (c.ShiFangEffects[2].updateYuanHeEffect, c.ShiFangEffects[2].yuanHeEffect) = (true, l.YuanHeGuHua.guHuaEffect);
+
+        var zhuXing = c.XingChenZhuXing;
+        zhuXing.ningJu = ningJu;
+        zhuXing.tanSuo = c.XingPanTanSuo;
+        zhuXing.allYiXing = c.XingChenAllYiXing;
+        (zhuXing.starLevel1, zhuXing.starLevel2, zhuXing.starLevel3) = (c.StarLevels[0], c.StarLevels[1], c.StarLevels[2]);
+        zhuXing.warmWin = b.Warning;
+        string[] captions = { "第一释放效果+", "第二释放效果+", "第三释放效果+" };
+        for (int i = 0; i < 3; i++)
+        {
+            var t = c.StarLevels[i];
+            t.saveName = "ChaoFan/DivuRir/SaveData" + (1 + i);
+            t.effectStr = captions[i];
+            t.ningJu = ningJu;
+            (t.xingPanTanSuo, t.xingNengXingCi, t.xingNengXingPei) = (c.XingPanTanSuo, c.XingNengXingCi, c.XingNengXingPei);
+            // The collapses raise track 1, the magnet track 2, the embryo track 3.
+            (t.isUseTanSuoEffect, t.isUseXingCiEffect, t.isUseXingPerEffect) = (i == 0, i == 1, i == 2);
+            // Track 1 stands above track 2, track 2 above track 3.
+            t.hasTopStar = i > 0;
+            t.topStar = i > 0 ? c.StarLevels[i - 1] : null;
+            t.upgradeConsume = StarPrices[i].Select(N).ToList();
+            t.consumeMin = zhuXing.consumeMin;
+            var effect = c.ShiFangEffects[i];
+            t.upgradeEvent.AddSceneListener(t.UpdateText);
+            t.afterUpgradeEvent.AddSceneListener(t.UpdateText);
+            t.afterUpgradeEvent.AddSceneListener(effect.UpdateEffectPerLevelText);
+            // The auto collapse fills each track to 6 and reads a price per level.
+            if (t.levelLimit != InfValue.Six || t.upgradeConsume.Count < 6)
+                throw new InvalidOperationException($"铸星 track {i + 1} needs 6 levels with a price each.");
+        }
+    }
+
+    // Four tiers, lowest 去凡 level first.
+    static List<FeiFanNingJu.Condition> Tiers((long QuFan, long Effect)[] tiers)
+    {
+        if (tiers.Length != 4) throw new InvalidOperationException("凝聚 reads four yield tiers.");
+        for (int i = 1; i < tiers.Length; i++)
+            if (tiers[i].QuFan < tiers[i - 1].QuFan) throw new InvalidOperationException("凝聚's yield tiers must rise with the 去凡 level.");
+        return tiers.Select(t => new FeiFanNingJu.Condition(N(t.QuFan), N(t.Effect))).ToList();
+    }
+
+    static void BuildFeiFanPages(SceneBuild b)
+    {
+        FeiFanPanel.Build(b);
+        XingChenZhuXingPanel.Build(b);
     }
 }

@@ -23,5 +23,8 @@ public sealed class QuFan : Component, IModule
     public BigNumber GradationEfficiency { get; internal set; } = InfValue.One;
     public BigNumber GradationEfficiency2 => InfValue.One;
 
+    public void DecreaseFeiFanPower(BigNumber count) => feiFanPower -= count;
+    public void SaveDataFeiFanPower() { }
+
     public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }
 }

@@ -6,4 +6,8 @@ namespace Zul;
 /// <summary>星盘-坍缩: full star tracks collapse into 星核. Neutral for now.</summary>
 public sealed class XingPanTanSuo : Component, IModule
 {
+    public BigNumber ZhuXingEffect1 => InfValue.One;
+
+    public void TanSuoWithCount(BigNumber count) { }
+    public void AfterTanSuo() { }
 }

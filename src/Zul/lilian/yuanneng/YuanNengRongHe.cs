@@ -22,6 +22,8 @@ public sealed class YuanNengRongHe : Component, IModule
     public MingKeYiShi mingKeYiShi = null!;
     public ZhouYanElement zhouYanElement = null!;
     public YuanHeEffect guHuaEffect = null!;
+    /// <summary>释放 effect 3, a factor on the fusion effect; none in the scene counts as 1.</summary>
+    public FeiFanShiFangEffect? shiFangEffect3;
     public WenGuPeiBi wenGuPeiBi1 = null!, wenGuPeiBi2 = null!, wenGuPeiBi3 = null!;
     public YiJieFuChong28 yiJieFuCHong28 = null!;
     public YuanNengXingHuiExpansion yuanNengExpansion = null!;
@@ -38,8 +40,7 @@ public sealed class YuanNengRongHe : Component, IModule
         _saves = new ModuleSaves(this).Add(Save12Name, () => rongHeEffect, v => rongHeEffect = v, InfValue.MinOne);
     }
 
-    // 非凡-释放's effect 3 multiplies the fusion; 1 until 释放 has its effects.
-    static BigNumber ShiFangEffect3 => InfValue.One;
+    BigNumber ShiFangEffect3 => shiFangEffect3?.Effect ?? InfValue.One;
 
     /// <summary>1 + (count + the 纹骨配比 collections + pet 28) × the 恒瞳 effect × the 源核 solidification effect × 释放 effect 3.</summary>
     public BigNumber RongHeEffect
