@@ -51,19 +51,19 @@ public static class XingPanPanel
 
     static void XingXuanCard(GameObject page, XingPanXingXuan xingXuan)
     {
-        var card = Card(page, "XingXuan", 318, 640);
+        var card = Card(page, "XingXuan", 318, 596);
         At(card, "Title", 16, 6, 120, 40, "星旋", 28, Gold);
         xingXuan.xingPanCountText = At(card, "XingPan", 380, 6, 276, 40, "", 24, Light, TextAnchor.MiddleRight);
         At(card, "About", 16, 48, 640, 56, "每秒将星核转化为星盘；转化的星核计入星旋增压，\n增压满后升级，提升转化速率与转化效能", 19, Muted);
 
         var detailBox = Node("Detail", card);
-        detailBox.Rect().Place(16, 112, 640, 300);
+        detailBox.Rect().Place(16, 112, 640, 262);
         Box(detailBox, PanelColor, 0.06f).RaycastTarget = false;
         xingXuan.effectDetailText = LabelIn(detailBox, "Text", "", 24, Light, TextAnchor.UpperLeft);
         xingXuan.effectDetailText.GameObject.Rect().Stretch(16, 12, 16, 12);
 
         var needBox = Node("Need", card);
-        needBox.Rect().Place(16, 426, 640, 52);
+        needBox.Rect().Place(16, 388, 640, 52);
         var needBack = needBox.AddComponent<Image>();
         needBack.Color = PanelColor;
         needBack.Roundness = 0.5f;
@@ -72,7 +72,7 @@ public static class XingPanPanel
         needBack.RaycastTarget = false;
         xingXuan.updateNeedText = LabelIn(needBox, "Text", "", 24, Light);
 
-        var (up, caption) = PlacedButton(card, "Upgrade", 206, 500, 260, 110, XingPanXingXuan.UpgradeCaption, 55);
+        var (up, caption) = PlacedButton(card, "Upgrade", 206, 464, 260, 110, XingPanXingXuan.UpgradeCaption, 55);
         up.OnClick.AddSceneListener(xingXuan.UpdateXingXuan);
         xingXuan.updateBtn = up;
         xingXuan.updateBtnText = caption;
