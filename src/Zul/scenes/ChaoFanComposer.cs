@@ -1,3 +1,5 @@
+using Zul.Platform;
+
 namespace Zul;
 
 /// <summary>超凡: the root, 去凡, 非凡, 破限, 星云, 星盘, 星能, 原星 and 行星.</summary>
@@ -92,6 +94,8 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.offlineRewardText = b.OfflineText;
         WireXingNeng(b);
         WireFeiFan(b);
+        WireYiXing(b);
+        WireXingPan(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -100,6 +104,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
         BuildXingNengPage(b);
         BuildFeiFanPages(b);
+        BuildYiXingAndXingPanPages(b);
     }
 
     // 星能: the magnet, the accelerator and the embryo.
@@ -242,5 +247,81 @@ public sealed class ChaoFanComposer : IGroupComposer
     {
         FeiFanPanel.Build(b);
         XingChenZhuXingPanel.Build(b);
+    }
+
+    /// <summary>
+    /// The thirteen milestones: collapses to show, 去凡 level to unlock, and what each switches. The
+    /// thresholds climb together so the milestones open one after another over the first fifty 去凡.
+    /// </summary>
+    static readonly (long TanSuo, long QuFan, string Detail)[] YiXingTable =
+    {
+        (0, 1, "挑战首领必定胜利；开启重复挑战时，一次胜利用完并结算全部剩余次数"),
+        (1, 2, "主线一击伤害达到下一个百层关卡血量的一半时，直接跳到该百层关卡"),
+        (2, 3, "咒言：显示能源分配按钮"),
+        (3, 5, "品格三项元素统计的基数提升为{0}；每次重置副词条都按主词条元素对齐"),
+        (5, 8, "品格积累始终开启且不受上限限制；积累已满时击杀也计入技艺；离线品格全额计入积累"),
+        (8, 10, "一键领取赏金后，自动升级品格、淬炼技艺、升级领悟"),
+        (10, 12, "源能：显示炼化自动倍率按钮"),
+        (15, 15, "领取层数任务后，自动领取其余已达成的层数任务"),
+        (20, 20, "满足百层跳跃且伤害达到千层关卡血量的一半时，直接跳到千层关卡(需异星2)"),
+        (30, 25, "去凡不再重置意志-瓶颈、领悟与品格；每次凝聚结晶后自动升级思维增幅器与阵法"),
+        (40, 30, "去凡结束时自动分配能源，并保留精粹加速；每次炼化元素结晶后自动升级地、水、火元素"),
+        (50, 40, "显示一键升级图案；去凡保留铭刻仪式；一键开启宝箱时同时开启其余宝箱"),
+        (60, 50, "显示首领自动挑战按钮"),
+    };
+
+    /// <summary>Milestone n writes its flag under "ChaoFan/DivuRir/SaveData" + (n + 3): the first keeps the module's default key.</summary>
+    static string YiXingSaveName(int number) => "ChaoFan/DivuRir/SaveData" + (number + 3);
+
+    static void WireYiXing(SceneBuild b)
+    {
+        var (c, l, o, x) = (b.Modules.ChaoFan, b.Modules.LiLian, b.Modules.Others, b.Modules.XingHui);
+        if (YiXingTable.Length != c.YiXing.Length) throw new InvalidOperationException("Every 异星 milestone needs one row of scene values.");
+        for (int i = 0; i < c.YiXing.Length; i++)
+        {
+            var y = c.YiXing[i];
+            var (tanSuo, quFan, detail) = YiXingTable[i];
+            y.tanSuo = c.XingPanTanSuo;
+            y.quFan = c.QuFan;
+            y.xingCheng = x.ChuQiXingCheng;
+            y.saveName = YiXingSaveName(i + 1);
+            y.yiXingName = "异星" + (i + 1);
+            y.tanSuoCondition = new BigNumber(tanSuo, 10);
+            y.quFanCondition = new BigNumber(quFan, 10);
+            y.effectDetailStr = y.yiXingName + "：" + string.Format(System.Globalization.CultureInfo.InvariantCulture, detail, l.ElementalStoneInventory.yiXing4Add)
+                + "\n解锁条件：去凡等级达到" + quFan;
+        }
+        c.XingChenAllYiXing.yiXings = new List<XingChenYiXing>(c.YiXing);
+
+        // The buttons their modules show at start-up appear at the moment of unlocking too.
+        c.YiXing[2].unlockEvent.AddSceneListener(() => l.CrystallizationAccelerator.allotBtn?.SetActive(true));
+        c.YiXing[6].unlockEvent.AddSceneListener(() => l.LianHua.autoSetRateCountBtn?.SetActive(true));
+        c.YiXing[11].unlockEvent.AddSceneListener(l.MingKeTuZhi.CheckYiXing12);
+        c.YiXing[12].unlockEvent.AddSceneListener(() => o.BossChallenge.autoBattleBtnObj?.SetActive(true));
+    }
+
+    static void WireXingPan(SceneBuild b)
+    {
+        var (c, o, x) = (b.Modules.ChaoFan, b.Modules.Others, b.Modules.XingHui);
+        var tanSuo = c.XingPanTanSuo;
+        tanSuo.zhuXing = c.XingChenZhuXing;
+        tanSuo.yuanXingXing = c.YuanXingYuanXingXing;
+        tanSuo.warmingWin = b.Warning;
+
+        var xingXuan = c.XingPanXingXuan;
+        xingXuan.tanSuo = tanSuo;
+        xingXuan.zhuXing = c.XingChenZhuXing;
+        xingXuan.xingCheng = x.ChuQiXingCheng;
+        xingXuan.skinSkill1 = o.SkinSystemSkill1;
+        xingXuan.cuiXing = x.LunZhouCuiXing;
+        // The first price is the one a 吞星 starts from; with fewer than five integer digits a level's
+        // rate step would be a fraction of one.
+        xingXuan.xingXuanConsume = XingPanXingXuan.TunXingConsume;
+    }
+
+    static void BuildYiXingAndXingPanPages(SceneBuild b)
+    {
+        XingChenYiXingPanel.Build(b);
+        XingPanPanel.Build(b);
     }
 }

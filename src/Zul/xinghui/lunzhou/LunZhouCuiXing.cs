@@ -9,4 +9,6 @@ public sealed class LunZhouCuiXing : Component, IModule
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
     public void AddValueWithTime(double rewardTime) { }
+    /// <summary>The vortex tells its new level after a level-up.</summary>
+    public void UpdateXingXuanLevel() { }
 }
