@@ -9,4 +9,5 @@ public sealed class FeiFanNingJu : Component, IModule
     public void AddXingChenOnce() { }
     public void IncreaseChaoYuePowerWithTime(BigNumber seconds) { }
     public void AddXingChenWithKillCount(BigNumber killCount) { }
+    public void UpdateEffectText1() { }
 }

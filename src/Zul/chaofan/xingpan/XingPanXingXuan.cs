@@ -10,4 +10,5 @@ public sealed class XingPanXingXuan : Component, IModule
 
     public void CheckUnlock(object? _) { }
     public IEnumerator TranslateXinHeWithTime(double rewardTime) { yield break; }
+    public void UpdateEffectDetailText() { }
 }

@@ -9,4 +9,5 @@ public sealed class LunZhouCuiXing : Component, IModule
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
     public void AddValueWithTime(double rewardTime) { }
+    public void UpdateRewardText() { }
 }

@@ -8,4 +8,5 @@ public sealed class LunZhouYinYue : Component, IModule
 {
     public void AddValue() { }
     public void AddValueWithAttackCount(BigNumber attackCount) { }
+    public void UpdateRewardText() { }
 }

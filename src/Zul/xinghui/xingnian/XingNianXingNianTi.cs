@@ -7,8 +7,11 @@ namespace Zul;
 public sealed class XingNianXingNianTi : Component, IModule
 {
     public BigNumber SelfEffect => InfValue.Zero;
+    /// <summary>The number of the current body.</summary>
+    public BigNumber curRecurCount = InfValue.One;
 
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
     public void GetResourceWithTime(BigNumber seconds) { }
+    public void UpdateXingNianPerSecText() { }
 }
