@@ -68,10 +68,11 @@ public sealed class HuaShenYiNian : Component, IModule
         _saves.LoadAll();
         if (curSetLayer > InfValue.Zero)
         {
-            var none = new EnemyProperty.LevelData(InfValue.Zero, InfValue.Zero, InfValue.Zero);
-            var record = GameSaves.Load(EnemyProperty.CheckpointKey(curSetLayer), none);
-            setLayerHealth = record.MaxHealth;
-            setLayerLastAddHealth = record.LastAddHealth;
+            var record = Checkpoint(curSetLayer);
+            // A checkpoint gone or unreadable gives no health, and a layer of no health would let the
+            // ladder climb for nothing from there on: the shuttle is off until a layer is confirmed again.
+            if (record.MaxHealth > InfValue.Zero) (setLayerHealth, setLayerLastAddHealth) = (record.MaxHealth, record.LastAddHealth);
+            else curSetLayer = setLayerHealth = setLayerLastAddHealth = InfValue.Zero;
         }
         return null;
     }
@@ -151,13 +152,13 @@ public sealed class HuaShenYiNian : Component, IModule
         }
         else
         {
-            var key = EnemyProperty.CheckpointKey(layer);
-            if (!SaveStore.Exists(key))
+            // A record that does not read counts as none, as the ladder's own look-up takes it.
+            var record = Checkpoint(layer);
+            if (record.MaxHealth <= InfValue.Zero)
             {
                 UpdateDetailText();
                 return;
             }
-            var record = GameSaves.Load(key, new EnemyProperty.LevelData(InfValue.Zero, InfValue.Zero, InfValue.Zero));
             curSetLayer = layer;
             setLayerHealth = record.MaxHealth;
             setLayerLastAddHealth = record.LastAddHealth;
@@ -165,6 +166,10 @@ public sealed class HuaShenYiNian : Component, IModule
         _setLayerSaver.Request();
         UpdateDetailText();
     }
+
+    static readonly EnemyProperty.LevelData NoRecord = new(InfValue.Zero, InfValue.Zero, InfValue.Zero);
+
+    static EnemyProperty.LevelData Checkpoint(BigNumber layer) => GameSaves.Load(EnemyProperty.CheckpointKey(layer), NoRecord);
 
     // ---- texts ----
 
