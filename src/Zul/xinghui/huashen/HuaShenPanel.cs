@@ -18,14 +18,14 @@ public static class HuaShenPanel
     static void ChongSu(SceneBuild b, HuaShenChongSu chongSu)
     {
         var page = b.SubPage("HuaShen", "重塑").GameObject;
-        var card = Card(page, "About", 80, 460);
+        var card = Card(page, "About", 80, 380);
         At(card, "Title", 20, 12, 632, 44, "化身重塑", 30, Gold, TextAnchor.MiddleLeft);
         At(card, "Needs", 20, 64, 632, 170,
             "重塑需要：\n1.本次化身最高层数达到160万\n2.星念体效果达到100%\n3.去凡等级达到1e12", 26, Light, TextAnchor.UpperLeft);
-        At(card, "Does", 20, 250, 632, 190,
-            "重塑时执行一次完整的吞星，并重置源能、源能融合、铭刻宝箱、咒言、技艺、月鸣、辰映、轮昼、微聚与星程的层数记录。\n" +
+        At(card, "Does", 20, 230, 632, 130,
+            "重塑时执行一次完整的吞星，并重置源能、铭刻宝箱、咒言、技艺与星辉的月鸣、辰映、轮昼、微聚和星程记录。\n" +
             "星念体效果计入轮回，本次化身最高层数计入聚形。", 24, Muted, TextAnchor.UpperLeft);
-        var (button, _) = PlacedButton(page, "ChongSu", 204, 580, 280, 88, "重塑", 34);
+        var (button, _) = PlacedButton(page, "ChongSu", 204, 500, 280, 88, "重塑", 34);
         button.OnClick.AddSceneListener(chongSu.ChongSu);
 
         // Over the whole window, taking every click while the reset runs.
@@ -43,8 +43,8 @@ public static class HuaShenPanel
         juXing.maxLayerText = At(layers, "MaxLayer", 20, 64, 300, 64, "0", 40, Gold, TextAnchor.MiddleLeft);
         juXing.layerThisHuaShenText = At(layers, "LayerThisHuaShen", 332, 64, 320, 64, "(0)", 34, Light, TextAnchor.MiddleLeft);
 
-        var effect = Card(page, "EffectCard", 250, 330);
-        juXing.effectText = At(effect, "Effect", 20, 16, 632, 298, "", 26, Light, TextAnchor.UpperLeft);
+        var effect = Card(page, "EffectCard", 250, 230);
+        juXing.effectText = At(effect, "Effect", 20, 16, 632, 198, "", 26, Light, TextAnchor.UpperLeft);
     }
 
     static void LunHui(GameObject page, HuaShenLunHui lunHui)
@@ -53,9 +53,9 @@ public static class HuaShenPanel
         At(total, "TotalLabel", 20, 12, 632, 40, "轮回总效果(星念体效果之和)", 26, Muted, TextAnchor.MiddleLeft);
         lunHui.totalEffectText = At(total, "TotalEffect", 20, 64, 632, 64, "0%", 40, Gold, TextAnchor.MiddleLeft);
 
-        var log = Card(page, "LogCard", 250, 330);
+        var log = Card(page, "LogCard", 250, 280);
         At(log, "LogLabel", 20, 12, 632, 40, "化身记录(最近五次)", 26, Muted, TextAnchor.MiddleLeft);
-        lunHui.huaShenLogText = At(log, "Log", 20, 64, 632, 250, "", 28, Light, TextAnchor.UpperLeft);
+        lunHui.huaShenLogText = At(log, "Log", 20, 60, 632, 204, "", 28, Light, TextAnchor.UpperLeft);
     }
 
     static void YiNian(SceneBuild b, HuaShenYiNian yiNian)
@@ -79,8 +79,8 @@ public static class HuaShenPanel
         var (confirm, _) = PlacedButton(picker, "SetLayer", 196, 328, 280, 76, "确定穿梭层数", 28);
         confirm.OnClick.AddSceneListener(yiNian.SetLayer);
 
-        var detail = Card(page, "DetailCard", 520, 330);
-        yiNian.detailText = At(detail, "Detail", 20, 16, 632, 298, "", 26, Light, TextAnchor.UpperLeft);
+        var detail = Card(page, "DetailCard", 520, 240);
+        yiNian.detailText = At(detail, "Detail", 20, 16, 632, 208, "", 26, Light, TextAnchor.UpperLeft);
 
         var (panel, box) = Popup("YiNianSetting", b.Ui, 96, 520, 200);
         At(box, "Text", 20, 30, 480, 140, "停止战斗，设定穿梭层数中…", 30, Light);
