@@ -7,6 +7,7 @@ namespace Zul;
 public sealed class ChenYingChenYing : Component, IModule
 {
     public void GerResourceWithTime(BigNumber seconds) { }
+    public void UpdateXingChenPowerRateText() { }
 
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }

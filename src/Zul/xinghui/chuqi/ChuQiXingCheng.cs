@@ -21,4 +21,6 @@ public sealed class ChuQiXingCheng : Component, IModule
     public void AddQuFanTotal(BigNumber count) { }
     public void SetHasTunXing() { }
     public void SetMaxLayer() { }
+    public void UpdateAccumulatedEffectText() { }
+    public void UpdateQuFanEffectText() { }
 }

@@ -3,7 +3,7 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The 化身 root: forwards the start-up steps to 聚形, 轮回 and 意念, which are neutral for now.</summary>
+/// <summary>The 化身 root: no state of its own; it forwards the start-up steps to 聚形, 轮回 and 意念, in that order.</summary>
 public sealed class HuaShen : Component, IModule
 {
     public HuaShenJuXing juXing = null!;

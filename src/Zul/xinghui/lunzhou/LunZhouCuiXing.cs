@@ -11,4 +11,5 @@ public sealed class LunZhouCuiXing : Component, IModule
     public void AddValueWithTime(double rewardTime) { }
     /// <summary>The vortex tells its new level after a level-up.</summary>
     public void UpdateXingXuanLevel() { }
+    public void UpdateRewardText() { }
 }

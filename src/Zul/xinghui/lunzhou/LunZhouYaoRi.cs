@@ -8,4 +8,5 @@ public sealed class LunZhouYaoRi : Component, IModule
 {
     public void AddValue() { }
     public void AddValueWithKillCount(BigNumber killCount) { }
+    public void UpdateRewardText() { }
 }

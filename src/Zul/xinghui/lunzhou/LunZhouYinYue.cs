@@ -10,4 +10,5 @@ public sealed class LunZhouYinYue : Component, IModule
     public void AddValueWithAttackCount(BigNumber attackCount) { }
     /// <summary>The magnet's level moved: the exchange rate follows it.</summary>
     public void UpdateXingCiLevel() { }
+    public void UpdateRewardText() { }
 }

@@ -12,4 +12,5 @@ public sealed class WeiJuWeiJuItem : Component, IModule
     public BigNumber WeiJuPower => weiJuPower;
 
     public void GetWeiJuPowerWithTime(BigNumber seconds) { }
+    public void UpdateText() { }
 }

@@ -7,6 +7,7 @@ namespace Zul;
 public sealed class YueMingYueMing : Component, IModule
 {
     public void GerResourceWithTime(BigNumber seconds) { }
+    public void UpdateYueLunPowerRateText() { }
 
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
