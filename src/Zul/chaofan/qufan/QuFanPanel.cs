@@ -48,10 +48,10 @@ public static class QuFanPanel
         q.gradationEfficiency2Text = GainRow(gains, "Efficiency2", 112, "咒言元素晶体获取效率");
         q.levelLimitText = GainRow(gains, "LevelLimit", 170, "内化能力1等级上限 (次数/上限)");
 
-        var resets = Card(page, "Resets", 678, 120);
-        At(resets, "Text", 16, 8, 640, 104, ResetsText, 21, Muted);
+        var resets = Card(page, "Resets", 678, 96);
+        At(resets, "Text", 16, 8, 640, 80, ResetsText, 21, Muted);
 
-        var broken = Card(page, "Broken", 808, 140);
+        var broken = Card(page, "Broken", 784, 140);
         At(broken, "Title", 16, 8, 400, 40, "破限", 28, Gold);
         At(broken, "About", 16, 50, 400, 80, "去凡等级达到50\n或完成首次吞星后开放", 21, Muted);
         var brokenPage = b.SubPage("ChaoFan", "破限");
