@@ -6,7 +6,7 @@ namespace Zul;
 /// <summary>
 /// The 超凡 root. It has no state of its own: it forwards the load, start and offline steps to its
 /// eighteen modules in one fixed order and writes their loading lines and the 超凡 part of the offline
-/// report. Its modules are neutral for now.
+/// report.
 /// </summary>
 public sealed class ChaoFan : Component, IModule
 {

@@ -96,6 +96,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         WireFeiFan(b);
         WireYiXing(b);
         WireXingPan(b);
+        WireQuFan(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -105,6 +106,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         BuildXingNengPage(b);
         BuildFeiFanPages(b);
         BuildYiXingAndXingPanPages(b);
+        BuildQuFanPage(b);
     }
 
     // 星能: the magnet, the accelerator and the embryo.
@@ -324,4 +326,59 @@ public sealed class ChaoFanComposer : IGroupComposer
         XingChenYiXingPanel.Build(b);
         XingPanPanel.Build(b);
     }
+
+    /// <summary>去凡: the reset's targets in the main line and 历练, the gains' readers, and the condition tiers.</summary>
+    static void WireQuFan(SceneBuild b)
+    {
+        var (c, l, m, o, x) = (b.Modules.ChaoFan, b.Modules.LiLian, b.Modules.MainLine, b.Modules.Others, b.Modules.XingHui);
+        var q = c.QuFan;
+        q.ningJu = c.FeiFanNingJu;
+        q.jieJingBrokenStar = c.ChaoFanJieJingBrokenStar;
+        q.mingKeBrokenStar = c.ChaoFanMingKeBrokenStar;
+        q.yuanNengBrokenStar = c.ChaoFanYuanNengBrokenStar;
+        q.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        q.xingCheng = x.ChuQiXingCheng;
+        q.xingJi = x.ChuQiXingJi;
+        q.juXing = b.Modules.HuaShen.HuaShenJuXing;
+        q.skinSystem = o.SkinSystem;
+        q.bossChallenge = o.BossChallenge;
+        // Scene choice: the first ten 去凡 need 源核 level 5; from then on the 星纪 cap (4, 2 or 1) rules,
+        // with at most 4 until the 50th 去凡 and at most 2 after it.
+        q.quFanCondition = new()
+        {
+            new(InfValue.Zero, InfValue.Five),
+            new(InfValue.Ten, InfValue.Four),
+            new(new Zul.Platform.BigNumber(50, 10), InfValue.Two),
+        };
+        q.warmWin = b.Warning;
+        q.tipWin = b.Warning;
+        q.yuanHeChunHua = l.YuanHeChunHua;
+        q.lianHua = l.LianHua;
+        q.combatScene = m.CombatScene;
+        q.player = m.PlayerProperty;
+        q.enemy = m.EnemyProperty;
+        q.bountySystem = l.BountySystem;
+        q.inventory = l.ElementalStoneInventory;
+        q.heart = l.Heart;
+        q.copy = l.ElementalCopy;
+        q.elementalProperty = l.ElementalProperty;
+        q.engine = l.CrystallizationEngine;
+        q.amplifier = l.ThoughtAmplifier;
+        q.plan = l.FormationPlan;
+        q.accelerator = l.CrystallizationAccelerator;
+        q.zhouYanBase = l.ZhouYanBase;
+        q.zhouYanElement = l.ZhouYanElement;
+        q.mingKe = l.MingKe;
+        q.mingKeTuZhi = l.MingKeTuZhi;
+        q.mingKeYiShi = l.MingKeYiShi;
+        q.neiHua = l.NeiHua;
+        q.yuanNengRongHe = l.YuanNengRongHe;
+        q.yuanHeYaSuo = l.YuanHeYaSuo;
+        q.yuanHeGuHua = l.YuanHeGuHua;
+        q.allYiXing = c.XingChenAllYiXing;
+        q.brokenRuns = [c.ChaoFanJieJingBroken, c.ChaoFanMingKeBroken, c.ChaoFanYuanNengBroken];
+        q.CheckSceneValues();
+    }
+
+    static void BuildQuFanPage(SceneBuild b) => QuFanPanel.Build(b);
 }

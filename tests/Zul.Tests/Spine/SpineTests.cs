@@ -54,8 +54,9 @@ public class SpineTests : IDisposable
                 if (module.Call(hook) is not { } routine) continue;
                 routines++;
                 var running = owner.StartRoutine(routine);
-                // A reset hook may wait a frame for each of its parts in turn (the stone inventory's three panels).
-                for (int f = 0; f < 6 && running.IsRunning; f++) host.Step();
+                // A reset hook may wait a frame for each of its parts in turn (the stone inventory's three panels;
+                // 去凡's 吞星 step waits a frame and then for the inventory, the copy and 领悟).
+                for (int f = 0; f < 10 && running.IsRunning; f++) host.Step();
                 Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
             }
             if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)

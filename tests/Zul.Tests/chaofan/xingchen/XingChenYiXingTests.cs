@@ -44,6 +44,8 @@ public class XingChenYiXingTests() : XingPanGame("zul-yixing")
         C.XingChenAllYiXing.CheckTanSuo();
         Assert.True(SaveStore.Load<bool>(First.saveName));
 
+        // The 去凡 level goes back below the threshold: the milestone must load from its own flag.
+        C.QuFan.quFanCount = InfValue.Zero;
         Restart();
         Assert.Equal(InfValue.Zero, C.QuFan.quFanCount);
         Assert.True(First.IsUnlock);

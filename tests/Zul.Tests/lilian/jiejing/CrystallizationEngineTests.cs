@@ -42,7 +42,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     public void With_one_kill_per_accumulation_the_surplus_efficiency_pays_extra_condensations(double efficiency, int fake, int condensations)
     {
         L.MingKe.effect5UnlockLevel = InfValue.Zero; // ability 5 open at level 0
-        Host.Modules.ChaoFan.QuFan.GradationEfficiency = D(efficiency);
+        Host.Modules.ChaoFan.QuFan.gradationEfficiency = D(efficiency) - InfValue.One; // GradationEfficiency = 1 + that
         Extras[1].maxKillCount = InfValue.One;
         Extras[1].fakeMaxKillCount = N(fake);
         Extras[1].curAccumulation = InfValue.One;
@@ -58,7 +58,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
     [Fact]
     public void The_bonus_needs_exactly_one_kill_per_accumulation()
     {
-        Host.Modules.ChaoFan.QuFan.GradationEfficiency = N(7);
+        Host.Modules.ChaoFan.QuFan.gradationEfficiency = N(6); // GradationEfficiency 7
         Extras[2].maxKillCount = N(2);
         Extras[2].fakeMaxKillCount = N(2);
         Engine.CondenseCrystal(2, InfValue.One);
