@@ -85,11 +85,28 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.wenDingQiHuaTi = c.WenDingQiHuaTi;
         root.loadInfText = b.LoadText;
         root.offlineRewardText = b.OfflineText;
+        WireBroken(b);
     }
 
     public void BuildPages(SceneBuild b)
     {
         var c = b.Modules.ChaoFan;
         UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
+        ChaoFanBrokenPanel.Build(b);
+    }
+
+    /// <summary>The three 破限 runs with their star stores, each in its own save folder.</summary>
+    static void WireBroken(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        (c.ChaoFanJieJingBroken.saveDirectoryName, c.ChaoFanJieJingBroken.brokenStar) = ("JieJing", c.ChaoFanJieJingBrokenStar);
+        (c.ChaoFanMingKeBroken.saveDirectoryName, c.ChaoFanMingKeBroken.brokenStar) = ("MingKe", c.ChaoFanMingKeBrokenStar);
+        (c.ChaoFanYuanNengBroken.saveDirectoryName, c.ChaoFanYuanNengBroken.brokenStar) = ("YuanNeng", c.ChaoFanYuanNengBrokenStar);
+        foreach (var run in new ChaoFanBroken[] { c.ChaoFanJieJingBroken, c.ChaoFanMingKeBroken, c.ChaoFanYuanNengBroken })
+        {
+            run.quFan = c.QuFan;
+            run.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+            run.CheckSceneValues();
+        }
     }
 }

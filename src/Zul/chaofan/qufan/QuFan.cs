@@ -23,5 +23,18 @@ public sealed class QuFan : Component, IModule
     public BigNumber GradationEfficiency { get; internal set; } = InfValue.One;
     public BigNumber GradationEfficiency2 => InfValue.One;
 
+    /// <summary>The 非凡力 a 去凡 started now would pay; 0 until the reset is built (tests set it).</summary>
+    public BigNumber GetThisQuFanReward() => ThisQuFanReward;
+    internal BigNumber ThisQuFanReward { get; set; } = InfValue.Zero;
+
+    /// <summary>The 去凡 button.</summary>
+    public Button? quFanBtn;
+    /// <summary>The 破限 panel and the warning window of its entry.</summary>
+    public Canvas? brokenCanvas;
+    public WarmingWindow? tipWin;
+
+    /// <summary>The 破限 entry; opens the panel (no level check until the 去凡 is built).</summary>
+    public void OpenBrokenCanvas() => brokenCanvas?.Show();
+
     public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }
 }
