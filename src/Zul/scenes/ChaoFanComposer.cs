@@ -97,6 +97,7 @@ public sealed class ChaoFanComposer : IGroupComposer
         WireYiXing(b);
         WireXingPan(b);
         WireQuFan(b);
+        WireBroken(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -107,6 +108,22 @@ public sealed class ChaoFanComposer : IGroupComposer
         BuildFeiFanPages(b);
         BuildYiXingAndXingPanPages(b);
         BuildQuFanPage(b);
+        ChaoFanBrokenPanel.Build(b);
+    }
+
+    /// <summary>The three 破限 runs with their star stores, each in its own save folder.</summary>
+    static void WireBroken(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        (c.ChaoFanJieJingBroken.saveDirectoryName, c.ChaoFanJieJingBroken.brokenStar) = ("JieJing", c.ChaoFanJieJingBrokenStar);
+        (c.ChaoFanMingKeBroken.saveDirectoryName, c.ChaoFanMingKeBroken.brokenStar) = ("MingKe", c.ChaoFanMingKeBrokenStar);
+        (c.ChaoFanYuanNengBroken.saveDirectoryName, c.ChaoFanYuanNengBroken.brokenStar) = ("YuanNeng", c.ChaoFanYuanNengBrokenStar);
+        foreach (var run in new ChaoFanBroken[] { c.ChaoFanJieJingBroken, c.ChaoFanMingKeBroken, c.ChaoFanYuanNengBroken })
+        {
+            run.quFan = c.QuFan;
+            run.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+            run.CheckSceneValues();
+        }
     }
 
     // 星能: the magnet, the accelerator and the embryo.

@@ -1,13 +1,7 @@
-using System.Collections;
-using Zul.Platform;
-
 namespace Zul;
 
-/// <summary>The 结晶破限 star store. Neutral for now. No stars, effect 0.</summary>
-public sealed class ChaoFanJieJingBrokenStar : Component, IModule
+/// <summary>The 结晶破限 star store: each counted 去凡 adds (1 + effect) to the first gradation efficiency.</summary>
+public sealed class ChaoFanJieJingBrokenStar : ChaoFanBrokenStar
 {
-    public BigNumber starCount = InfValue.Zero;
-    public BigNumber curEffect = InfValue.Zero;
-
-    public BigNumber CurEffect => curEffect;
+    public ChaoFanJieJingBrokenStar() : base("JieJing", InfValue.I0Point01) { }
 }

@@ -1,13 +1,7 @@
-using System.Collections;
-using Zul.Platform;
-
 namespace Zul;
 
-/// <summary>The 铭刻破限 star store. Neutral for now. No stars, effect 0.</summary>
-public sealed class ChaoFanMingKeBrokenStar : Component, IModule
+/// <summary>The 铭刻破限 star store: each counted 去凡 adds (1 + effect) to the second gradation efficiency.</summary>
+public sealed class ChaoFanMingKeBrokenStar : ChaoFanBrokenStar
 {
-    public BigNumber starCount = InfValue.Zero;
-    public BigNumber curEffect = InfValue.Zero;
-
-    public BigNumber CurEffect => curEffect;
+    public ChaoFanMingKeBrokenStar() : base("MingKe", InfValue.I0Point01) { }
 }

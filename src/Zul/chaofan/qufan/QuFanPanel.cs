@@ -58,12 +58,13 @@ public static class QuFanPanel
         q.brokenCanvas = brokenPage;
         var (enter, _) = PlacedButton(broken, "Enter", 436, 44, 220, 56, "进入破限", 26);
         enter.OnClick.AddSceneListener(q.OpenBrokenCanvas);
-        // An opened 破限 page goes through the tab row, so its tab lights up and this page closes.
+        // An opened 破限 page goes through the tab row, so its tab lights up and this page closes. The
+        // 破限 page may hand the entry its own panel in place of the page; either counts as opened.
         var tabs = b.Page("ChaoFan").GameObject.Find("Tabs")!.GetComponent<ChildWinBottomBtn>()!;
         int brokenIndex = tabs.allGroup.FindIndex(g => g.Canvas == brokenPage);
         enter.OnClick.AddSceneListener(() =>
         {
-            if (brokenPage.IsShown) tabs.OpenGroup(tabs.allGroup[brokenIndex], brokenIndex);
+            if (q.brokenCanvas is { IsShown: true }) tabs.OpenGroup(tabs.allGroup[brokenIndex], brokenIndex);
         });
         tabs.allGroup.Find(g => g.Canvas == subPage)!.OnCanvasOpen.AddSceneListener(q.RefreshPage);
 

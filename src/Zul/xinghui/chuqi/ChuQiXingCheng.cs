@@ -11,6 +11,8 @@ public sealed class ChuQiXingCheng : Component, IModule
     public BigNumber maxLayer = InfValue.Zero;
     /// <summary>Best 去凡 layer in the current cycle.</summary>
     public BigNumber layerThisTunXing = InfValue.Zero;
+    /// <summary>The instant 去凡 button.</summary>
+    public Button? imQuFanBtn;
 
     public BigNumber AccumulatedEffect => InfValue.One;
     public BigNumber QuFanEffect => InfValue.One;
