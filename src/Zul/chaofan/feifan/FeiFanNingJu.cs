@@ -7,6 +7,7 @@ namespace Zul;
 public sealed class FeiFanNingJu : Component, IModule
 {
     public void AddXingChenOnce() { }
+    public void UpdateEffectText1() { }
     public void IncreaseChaoYuePowerWithTime(BigNumber seconds) { }
     public void AddXingChenWithKillCount(BigNumber killCount) { }
 }

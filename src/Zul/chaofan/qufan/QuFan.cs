@@ -23,5 +23,8 @@ public sealed class QuFan : Component, IModule
     public BigNumber GradationEfficiency { get; internal set; } = InfValue.One;
     public BigNumber GradationEfficiency2 => InfValue.One;
 
+    /// <summary>The instant 去凡 button.</summary>
+    public void ProceedImQuFan() { }
+
     public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) { yield break; }
 }

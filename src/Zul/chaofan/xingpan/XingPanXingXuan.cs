@@ -9,5 +9,6 @@ public sealed class XingPanXingXuan : Component, IModule
     public BigNumber XingXuanEffect2 => InfValue.One;
 
     public void CheckUnlock(object? _) { }
+    public void UpdateEffectDetailText() { }
     public IEnumerator TranslateXinHeWithTime(double rewardTime) { yield break; }
 }

@@ -9,4 +9,5 @@ public sealed class YuanXingXingWaiWuZhi : Component, IModule
     public void GetXingWaiWuZhiOne() { }
     public void GetXingWaiWuZhiOffline(BigNumber attackCount) { }
     public void QuFanCountAdd(BigNumber count) { }
+    public void UpdateRewardRateText() { }
 }

@@ -13,4 +13,7 @@ public sealed class HuaShenYiNian : Component, IModule
     public BigNumber CurSetLayer => curSetLayer;
     public BigNumber SetLayerHealth => setLayerHealth;
     public BigNumber SetLayerLastAddHealth => setLayerLastAddHealth;
+
+    /// <summary>Recomputes the highest layer that may be chosen.</summary>
+    public void SetMaxInitialLayer() { }
 }

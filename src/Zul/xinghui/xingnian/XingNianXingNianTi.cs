@@ -11,4 +11,6 @@ public sealed class XingNianXingNianTi : Component, IModule
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
     public void GetResourceWithTime(BigNumber seconds) { }
+    public void UpdateTextWhenLevelUp() { }
+    public void UpdateJuXingEffectText(BigNumber effect) { }
 }
