@@ -12,8 +12,10 @@ public static class ChuQiPanel
 {
     // The effect texts place their numbers with line breaks and spaces, so their labels and the
     // captions beneath share one size and line pitch, and none of them wraps or shrinks.
-    const float TableSize = 18;
+    const float TableSize = 24;
     const float Row = TableSize * 1.25f;
+    // Right of the longest caption, "吞星后累积效果".
+    const float ValueX = 200;
 
     public static void Build(SceneBuild b)
     {
@@ -36,22 +38,22 @@ public static class ChuQiPanel
         xingCheng.imQuFanBtn = imQuFan;
         xingCheng.btnObj = imQuFan.GameObject;
 
-        var table = Card(page, "XingCheng", 340, 200, "星程");
+        var table = Card(page, "XingCheng", 340, 224, "星程");
         Table(table, "Captions", 16, "本纪元层数\n当前累积效果\n当前去凡效果\n吞星后累积效果\n吞星后去凡效果");
-        xingCheng.effectThisTunXingText = Table(table, "EffectThisTunXing", 160, "");
-        xingCheng.accumulatedEffectText = Table(table, "AccumulatedEffect", 160, "");
-        xingCheng.quFanEffectText = Table(table, "QuFanEffect", 160, "");
+        xingCheng.effectThisTunXingText = Table(table, "EffectThisTunXing", ValueX, "");
+        xingCheng.accumulatedEffectText = Table(table, "AccumulatedEffect", ValueX, "");
+        xingCheng.quFanEffectText = Table(table, "QuFanEffect", ValueX, "");
 
         // Before the first 吞星 the record card is hidden and this note shows in its place.
-        PlacedLabel(page, "RecordLocked", 28, 556, 632, 60, "首次吞星后开启星辉纪元记录", 22, Muted);
-        var record = Card(page, "Record", 556, 170, "星辉纪元");
-        PlacedLabel(record, "MaxLayerCaption", 16, 56, 260, 30, "星辉纪元最高层数", 20, Light, TextAnchor.MiddleLeft);
-        xingCheng.maxLayerText = PlacedLabel(record, "MaxLayer", 300, 56, 348, 30, "", 20, Gold, TextAnchor.MiddleLeft);
-        PlacedLabel(record, "QuFanTotalCaption", 16, 90, 260, 30, "去凡总数", 20, Light, TextAnchor.MiddleLeft);
-        xingCheng.quFanTotalText = PlacedLabel(record, "QuFanTotal", 300, 90, 348, 30, "", 20, Gold, TextAnchor.MiddleLeft);
-        Table(record, "WenDingHuaCaption", 16, "稳定化效果", 126);
+        PlacedLabel(page, "RecordLocked", 28, 580, 632, 60, "首次吞星后开启星辉纪元记录", 22, Muted);
+        var record = Card(page, "Record", 580, 176, "星辉纪元");
+        PlacedLabel(record, "MaxLayerCaption", 16, 56, 300, Row, "星辉纪元最高层数", TableSize, Light, TextAnchor.MiddleLeft);
+        xingCheng.maxLayerText = PlacedLabel(record, "MaxLayer", 446, 56, 210, Row, "", TableSize, Gold, TextAnchor.MiddleLeft);
+        PlacedLabel(record, "QuFanTotalCaption", 16, 56 + Row, 300, Row, "去凡总数", TableSize, Light, TextAnchor.MiddleLeft);
+        xingCheng.quFanTotalText = PlacedLabel(record, "QuFanTotal", 446, 56 + Row, 210, Row, "", TableSize, Gold, TextAnchor.MiddleLeft);
+        Table(record, "WenDingHuaCaption", 16, "稳定化效果", 56 + 2 * Row);
         // Its number stands on the fifth line of its label, so the label starts four lines higher.
-        xingCheng.xingXingEffectText = Table(record, "XingXingEffect", 160, "", 126 - 4 * Row);
+        xingCheng.xingXingEffectText = Table(record, "XingXingEffect", ValueX, "", 56 + 2 * Row - 4 * Row);
         xingCheng.backGroundObj = record;
         // Hidden until a 吞星 is known; after loading, "CheckUnlock" shows them for a saved one.
         record.SetActive(false);
