@@ -14,6 +14,7 @@ public sealed class XingHuiModules
     public ChuQiXingJi ChuQiXingJi { get; internal set; } = null!;
     public ChuQiTunXing ChuQiTunXing { get; internal set; } = null!;
     public WeiJuWeiJu WeiJuWeiJu { get; internal set; } = null!;
+    public WeiJuWeiJuKill2 WeiJuWeiJuKill2 { get; internal set; } = null!;
     public LunZhou LunZhou { get; internal set; } = null!;
     public LunZhouCuiXing LunZhouCuiXing { get; internal set; } = null!;
     public LunZhouYinYue LunZhouYinYue { get; internal set; } = null!;
@@ -48,6 +49,7 @@ public sealed class XingHuiComposer : IGroupComposer
         x.ChuQiXingJi = b.Make<ChuQiXingJi>("ChuQiXingJi");
         x.ChuQiTunXing = b.Make<ChuQiTunXing>("ChuQiTunXing");
         x.WeiJuWeiJu = b.Make<WeiJuWeiJu>("WeiJuWeiJu");
+        x.WeiJuWeiJuKill2 = b.Make<WeiJuWeiJuKill2>("WeiJuWeiJuKill2");
         x.LunZhou = b.Make<LunZhou>("LunZhou");
         x.LunZhouCuiXing = b.Make<LunZhouCuiXing>("LunZhouCuiXing");
         x.LunZhouYinYue = b.Make<LunZhouYinYue>("LunZhouYinYue");
@@ -82,6 +84,7 @@ public sealed class XingHuiComposer : IGroupComposer
         root.loadInfText = b.LoadText;
         root.offlineRewardText = b.OfflineText;
         foreach (var e in x.Expansions) e.warmingWindow = b.Warning;
+        WireChuQi(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -91,5 +94,62 @@ public sealed class XingHuiComposer : IGroupComposer
             _ => x.WeiJuWeiJu.CheckUnlock(), _ => x.XingNianXingNianTi.CheckUnlock(), _ => x.YueMingYueMing.CheckUnlock(),
             _ => x.LunZhouCuiXing.CheckUnlock(), _ => x.ChenYingChenYing.CheckUnlock());
         XingHuiExpansionPanel.Build(b.SubPage("XingHui", "拓展").GameObject, x.Expansions);
+        ChuQiPanel.Build(b);
+    }
+
+    /// <summary>初启: 星程's neighbours, 星纪's sources, and the 吞星 with every 超凡 module it resets.</summary>
+    static void WireChuQi(SceneBuild b)
+    {
+        var (x, c, h, l) = (b.Modules.XingHui, b.Modules.ChaoFan, b.Modules.HuaShen, b.Modules.LiLian);
+        var xingCheng = x.ChuQiXingCheng;
+        xingCheng.tunXing = x.ChuQiTunXing;
+        xingCheng.zhuXing = c.XingChenZhuXing;
+        xingCheng.weiJu = x.WeiJuWeiJu;
+        xingCheng.weiJuKill2 = x.WeiJuWeiJuKill2;
+        xingCheng.lunZhou = x.LunZhou;
+        xingCheng.chenYing = x.ChenYingChenYing;
+        xingCheng.ningJu = c.FeiFanNingJu;
+        xingCheng.xingXuan = c.XingPanXingXuan;
+        xingCheng.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        xingCheng.juXing = h.HuaShenJuXing;
+        xingCheng.xingNianTi = x.XingNianXingNianTi;
+        xingCheng.yiNian = h.HuaShenYiNian;
+
+        var xingJi = x.ChuQiXingJi;
+        xingJi.xingCheng = xingCheng;
+        xingJi.juXing = h.HuaShenJuXing;
+        if (xingJi.effect2Conditions.Count < 2)
+            throw new InvalidOperationException("ChuQiXingJi.effect2Conditions needs two totals.");
+
+        var t = x.ChuQiTunXing;
+        // The 初启 effects start at 285000 layers: a 吞星 below that would reset every 超凡 module for
+        // multipliers of 1, so that is where the first cycle may end.
+        t.needLayer = xingCheng.settleLayer;
+        if (t.needLayer <= InfValue.Zero) throw new InvalidOperationException("ChuQiTunXing.needLayer must be above 0.");
+        t.enemy = b.Modules.MainLine.EnemyProperty;
+        t.stoneExtras = new List<ElementalStoneExtra> { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };
+        t.xingCheng = xingCheng;
+        t.quFan = c.QuFan;
+        t.chaoFanBroken1 = c.ChaoFanJieJingBroken;
+        t.chaoFanBroken2 = c.ChaoFanMingKeBroken;
+        t.chaoFanBroken3 = c.ChaoFanYuanNengBroken;
+        t.brokenStar1 = c.ChaoFanJieJingBrokenStar;
+        t.brokenStar2 = c.ChaoFanMingKeBrokenStar;
+        t.brokenStar3 = c.ChaoFanYuanNengBrokenStar;
+        t.ningJu = c.FeiFanNingJu;
+        t.shiFang = c.FeiFanShiFang;
+        t.zhuXing = c.XingChenZhuXing;
+        t.tanSuo = c.XingPanTanSuo;
+        t.xingXuan = c.XingPanXingXuan;
+        t.xingCi = c.XingNengXingCi;
+        t.xingNeng = c.XingNengXingNeng;
+        t.xingPei = c.XingNengXingPei;
+        t.yuanXingXing = c.YuanXingYuanXingXing;
+        t.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        t.wenDingHua = c.XingXingWenDingHua;
+        t.wenDingQiHuaTi = c.WenDingQiHuaTi;
+        t.qiHuaTi = c.XingXingQiHuaTi;
+        t.skinSystem = b.Modules.Others.SkinSystem;
+        t.warmWin = b.Warning;
     }
 }

@@ -57,10 +57,12 @@ public sealed class HuaShenChongSu : Component, IModule
     /// <summary>The 重塑 button: the first requirement that fails is told; a press while the reset runs does nothing.</summary>
     public void ChongSu()
     {
+        // Checked first: the reset's own 去凡 lowers the layer, and a running reset must not warn about it.
+        if (IsRunning) return;
         if (juXing.LayerThisHuaShen < needLayer) warmingWin.OpenWarming(LayerWarning);
         else if (xingNianTi.SelfEffect < InfValue.One) warmingWin.OpenWarming(XingNianTiWarning);
         else if (quFan.quFanCount < needQuFanLevel) warmingWin.OpenWarming(QuFanWarning);
-        else if (!IsRunning) _huaShen = StartRoutine(HuaShenCor());
+        else _huaShen = StartRoutine(HuaShenCor());
     }
 
     /// <summary>The reset: execute, end, 轮回, 聚形.</summary>

@@ -10,4 +10,7 @@ public sealed class WeiJuWeiJu : Component, IModule
 
     /// <summary>The unlock test; the "CheckUnlock" relay calls it.</summary>
     public void CheckUnlock() { }
+
+    /// <summary>Recur-stars for the 去凡 levels counted after the first 吞星.</summary>
+    public void GetRecurStar(BigNumber count) { }
 }

@@ -17,4 +17,6 @@ public sealed class XingNianXingNianTi : Component, IModule
     public void CheckUnlock() { }
     public void GetResourceWithTime(BigNumber seconds) { }
     public void UpdateXingNianPerSecText() { }
+    public void UpdateTextWhenLevelUp() { }
+    public void UpdateJuXingEffectText(BigNumber effect) { }
 }

@@ -194,6 +194,7 @@ public class QuFanTests() : YiZhiGame("zul-qufan")
         OpenPage();
         // The instant button is the 吞星 record's to open; the refusal is the same either way.
         Q.quFanBtn!.Interactable = Q.imQuFanBtn!.Interactable = true;
+        Q.imQuFanBtn.GameObject.SetActive(true);
         Assert.True(Host.Click(Page + "Action/" + button));
         Assert.False(Q.IsQuFaning);
         Assert.True(Host.IsShown(Warning));

@@ -56,11 +56,22 @@ public class HuaShenChongSuTests : HuaShenGame
     public void It_resets_the_modules_in_order_waiting_for_each_and_marks_the_first_HuaShen_before_anything()
     {
         Meet(1_700_000, 125, 1_000_000_000_000);
+        Host.Click(Button);
+        // The 化身's 吞星 begins with a 去凡, which resets the LiLian modules itself; the state the 化身's
+        // own resets must meet is set once that 去凡 is over.
+        var quFan = Host.Modules.ChaoFan.QuFan;
+        bool sawQuFan = false;
+        for (int i = 0; i < 600 && !(sawQuFan && !quFan.IsQuFaning); i++)
+        {
+            Host.Step();
+            sawQuFan |= quFan.IsQuFaning;
+        }
+        Assert.True(sawQuFan);
         L.LianHua.isLianHua = true; // a refining run still going holds the reset at its first module
         L.LianHua.hengTong = N(40);
         L.Heart.curValue = N(900);
         L.YuanNengRongHe.rongHeEffect = N(7);
-        Host.Click(Button);
+        for (int i = 0; i < 600 && Host.TextOf("MainCanvas/HuaShenProgress/Box/Text") != "重置-源能"; i++) Host.Step();
         Host.Step(5);
 
         Assert.True(ChongSu.IsHuaShening);
