@@ -1,3 +1,5 @@
+using Zul.Platform;
+
 namespace Zul;
 
 /// <summary>超凡: the root, 去凡, 非凡, 破限, 星云, 星盘, 星能, 原星 and 行星.</summary>
@@ -85,11 +87,72 @@ public sealed class ChaoFanComposer : IGroupComposer
         root.wenDingQiHuaTi = c.WenDingQiHuaTi;
         root.loadInfText = b.LoadText;
         root.offlineRewardText = b.OfflineText;
+        WireYuanXing(b);
+        WireXingXing(b);
     }
 
     public void BuildPages(SceneBuild b)
     {
         var c = b.Modules.ChaoFan;
         UiBuild.UnlockRelay(b.Page("ChaoFan").GameObject, "UnlockCheck", c.YuanXingYuanXingXing.CheckUnlock, c.XingPanXingXuan.CheckUnlock);
+        YuanXingPanel.Build(b);
+        XingXingPanel.Build(b);
+    }
+
+    static void WireYuanXing(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        var matter = c.YuanXingXingWaiWuZhi;
+        matter.combatScene = b.Modules.MainLine.CombatScene;
+        matter.xingCi = c.XingNengXingCi;
+        matter.playerProperty = b.Modules.MainLine.PlayerProperty;
+        matter.wenDingHua = c.XingXingWenDingHua;
+        matter.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+
+        var planet = c.YuanXingYuanXingXing;
+        planet.xingWaiWuZhi = matter;
+        planet.zhuXing = c.XingChenZhuXing;
+        planet.xingCi = c.XingNengXingCi;
+        planet.tanSuo = c.XingPanTanSuo;
+        planet.wenDingHua = c.XingXingWenDingHua;
+        if (planet.consume <= InfValue.Zero) throw new InvalidOperationException("原行星: the price of a level must be positive.");
+    }
+
+    static void WireXingXing(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        var gas = c.XingXingQiHuaTi;
+        gas.combatScene = b.Modules.MainLine.CombatScene;
+        gas.wenDingHua = c.XingXingWenDingHua;
+        // Nine kills in ten give the plain grade, one in fifty the richest; each grade is worth ten of the one below.
+        gas.rateList = new[] { 0.9, 0.08, 0.02 };
+        gas.qiHuaTiEffectList = new[] { InfValue.One, InfValue.Ten, InfValue.I100 };
+        CheckGasRates(gas.rateList, gas.qiHuaTiEffectList);
+
+        var run = c.XingXingWenDingHua;
+        run.zhuXing = c.XingChenZhuXing;
+        run.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+        // A bar of 1e6 星外物质 is a little over three 原行星 levels, the size a 吞星 leaves too.
+        run.initialValue = XingXingWenDingHua.TunXingNeedValue;
+        run.needValue = run.initialValue;
+        run.accumulatedValue = InfValue.Zero;
+        run.curValue = InfValue.Zero;
+        if (run.initialValue <= InfValue.Zero) throw new InvalidOperationException("稳定化: the bar size must be positive.");
+
+        var shop = c.WenDingQiHuaTi;
+        shop.wenDingHua = run;
+        shop.zhuXing = c.XingChenZhuXing;
+        shop.xingCi = c.XingNengXingCi;
+        // About a thousand kills poured into a run of level 3.
+        shop.consume = new BigNumber(10000, 10);
+        if (shop.consume <= InfValue.Zero) throw new InvalidOperationException("稳定气化体: the price of a level must be positive.");
+    }
+
+    static void CheckGasRates(double[] rates, BigNumber[] effects)
+    {
+        if (rates.Length != 3 || effects.Length != 3)
+            throw new InvalidOperationException("气化体: three grade rates and three grade values are needed.");
+        if (rates.Any(r => r < 0 || double.IsNaN(r)) || rates[1] + rates[2] > 1)
+            throw new InvalidOperationException("气化体: the grade chances must not be negative and grades 2 and 3 together at most 1.");
     }
 }
