@@ -46,6 +46,26 @@ public static class Autosave
     }
 
     public static IEnumerator Endless(params Action[] checks) => Endless(false, checks);
+
+    /// <summary>The same, choosing the pool afresh before each round (the short one while the battle fights, say).</summary>
+    public static IEnumerator Endless(Func<bool> secondPool, params Action[] checks)
+    {
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (true)
+        {
+            bool second = secondPool();
+            var wait = pools.Borrow(second);
+            try
+            {
+                foreach (var check in checks)
+                {
+                    yield return wait;
+                    check();
+                }
+            }
+            finally { pools.GiveBack(wait, second); }
+        }
+    }
 }
 
 /// <summary>
@@ -136,6 +156,20 @@ public static class Periodic
             try { yield return wait; }
             finally { pools.GiveBack(wait, secondPool); }
             if (!tickFirst) tick();
+        }
+    }
+
+    /// <summary>Runs the tick routine to its end, then one pooled wait, for the life of the routine.</summary>
+    public static IEnumerator Every(Func<IEnumerator?> tick, bool secondPool = false)
+    {
+        var pools = WaitForSecondsRealtimePool.Instance;
+        while (true)
+        {
+            var steps = tick();
+            if (steps != null) yield return steps;
+            var wait = pools.Borrow(secondPool);
+            try { yield return wait; }
+            finally { pools.GiveBack(wait, secondPool); }
         }
     }
 }

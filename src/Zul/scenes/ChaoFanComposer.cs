@@ -98,6 +98,8 @@ public sealed class ChaoFanComposer : IGroupComposer
         WireXingPan(b);
         WireQuFan(b);
         WireBroken(b);
+        WireYuanXing(b);
+        WireXingXing(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -109,6 +111,65 @@ public sealed class ChaoFanComposer : IGroupComposer
         BuildYiXingAndXingPanPages(b);
         BuildQuFanPage(b);
         ChaoFanBrokenPanel.Build(b);
+        YuanXingPanel.Build(b);
+        XingXingPanel.Build(b);
+    }
+
+    static void WireYuanXing(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        var matter = c.YuanXingXingWaiWuZhi;
+        matter.combatScene = b.Modules.MainLine.CombatScene;
+        matter.xingCi = c.XingNengXingCi;
+        matter.playerProperty = b.Modules.MainLine.PlayerProperty;
+        matter.wenDingHua = c.XingXingWenDingHua;
+        matter.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+
+        var planet = c.YuanXingYuanXingXing;
+        planet.xingWaiWuZhi = matter;
+        planet.zhuXing = c.XingChenZhuXing;
+        planet.xingCi = c.XingNengXingCi;
+        planet.tanSuo = c.XingPanTanSuo;
+        planet.wenDingHua = c.XingXingWenDingHua;
+        if (planet.consume <= InfValue.Zero) throw new InvalidOperationException("原行星: the price of a level must be positive.");
+    }
+
+    static void WireXingXing(SceneBuild b)
+    {
+        var c = b.Modules.ChaoFan;
+        var gas = c.XingXingQiHuaTi;
+        gas.combatScene = b.Modules.MainLine.CombatScene;
+        gas.wenDingHua = c.XingXingWenDingHua;
+        // Nine kills in ten give the plain grade, one in fifty the richest; each grade is worth ten of the one below.
+        gas.rateList = new[] { 0.9, 0.08, 0.02 };
+        gas.qiHuaTiEffectList = new[] { InfValue.One, InfValue.Ten, InfValue.I100 };
+        CheckGasRates(gas.rateList, gas.qiHuaTiEffectList);
+
+        var run = c.XingXingWenDingHua;
+        run.zhuXing = c.XingChenZhuXing;
+        run.xingCheng = b.Modules.XingHui.ChuQiXingCheng;
+        // A bar of 1e6 星外物质 is a little over three 原行星 levels, the size a 吞星 leaves too.
+        run.initialValue = XingXingWenDingHua.TunXingNeedValue;
+        run.needValue = run.initialValue;
+        run.accumulatedValue = InfValue.Zero;
+        run.curValue = InfValue.Zero;
+        if (run.initialValue <= InfValue.Zero) throw new InvalidOperationException("稳定化: the bar size must be positive.");
+
+        var shop = c.WenDingQiHuaTi;
+        shop.wenDingHua = run;
+        shop.zhuXing = c.XingChenZhuXing;
+        shop.xingCi = c.XingNengXingCi;
+        // About a thousand kills poured into a run of level 3.
+        shop.consume = new BigNumber(10000, 10);
+        if (shop.consume <= InfValue.Zero) throw new InvalidOperationException("稳定气化体: the price of a level must be positive.");
+    }
+
+    static void CheckGasRates(double[] rates, BigNumber[] effects)
+    {
+        if (rates.Length != 3 || effects.Length != 3)
+            throw new InvalidOperationException("气化体: three grade rates and three grade values are needed.");
+        if (rates.Any(r => r < 0 || double.IsNaN(r)) || rates[1] + rates[2] > 1)
+            throw new InvalidOperationException("气化体: the grade chances must not be negative and grades 2 and 3 together at most 1.");
     }
 
     /// <summary>The three 破限 runs with their star stores, each in its own save folder.</summary>

@@ -92,7 +92,8 @@ public class SpineTests : IDisposable
 
     static Component Add(GameObject go, Type t) => (Component)AddComponentOf.MakeGenericMethod(t).Invoke(go, null)!;
 
-    // Wires every public module field of a root with a fresh module, as the scene composition would.
+    // Wires every public module field of a root with a fresh module, as the scene composition would,
+    // and each module's own required references with neutral neighbours.
     static List<Component> Wire(Component root)
     {
         var made = new List<Component>();
@@ -100,6 +101,7 @@ public class SpineTests : IDisposable
         {
             if (!typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(Text)) continue;
             var m = Add(new GameObject(f.Name), f.FieldType);
+            Harness.Neighbours.Fill(m);
             f.SetValue(root, m);
             made.Add(m);
         }

@@ -47,7 +47,7 @@ public class XingPanTanSuoTests() : XingPanGame("zul-tansuo")
     [InlineData(4, "0.5", "3")]
     public void The_first_star_track_multiplier_is_one_plus_collapses_times_the_proto_planet(long collapses, string factor, string expected)
     {
-        C.YuanXingYuanXingXing.Effect = Dec(decimal.Parse(factor, System.Globalization.CultureInfo.InvariantCulture));
+        C.YuanXingYuanXingXing.curEffect = Dec(decimal.Parse(factor, System.Globalization.CultureInfo.InvariantCulture)) - InfValue.One;
         TanSuo.TanSuoWithCount(N(collapses));
         Assert.Equal(Dec(decimal.Parse(expected, System.Globalization.CultureInfo.InvariantCulture)), TanSuo.ZhuXingEffect1);
         Assert.Equal((N(collapses), N(collapses)), (TanSuo.tanSuoCount, TanSuo.xingHeCount));
