@@ -11,6 +11,8 @@ public sealed class XingPanXingXuan : Component, IModule
     /// <summary>星盘 in stock.</summary>
     public BigNumber xingPanCount = InfValue.Zero;
     public BigNumber XingPanCount => xingPanCount;
+    /// <summary>The vortex level.</summary>
+    public BigNumber xingXuanLevel = InfValue.Zero;
 
     /// <summary>Spends 星盘; more than held spends nothing. The caller refreshes and saves.</summary>
     public void DecreaseXingPanCount(BigNumber n)

@@ -11,6 +11,8 @@ public sealed class ChuQiXingCheng : Component, IModule
     public BigNumber maxLayer = InfValue.Zero;
     /// <summary>Best 去凡 layer in the current cycle.</summary>
     public BigNumber layerThisTunXing = InfValue.Zero;
+    /// <summary>去凡 levels gained since the first 吞星.</summary>
+    public BigNumber quFanTotal = InfValue.Zero;
 
     public BigNumber AccumulatedEffect => InfValue.One;
     public BigNumber QuFanEffect => InfValue.One;
@@ -21,4 +23,7 @@ public sealed class ChuQiXingCheng : Component, IModule
     public void AddQuFanTotal(BigNumber count) { }
     public void SetHasTunXing() { }
     public void SetMaxLayer() { }
+    public void UpdateQuFanEffectText() { }
+    public void UpdateEffectThisTunXing() { }
+    public void UpdateXingXingEffectText() { }
 }
