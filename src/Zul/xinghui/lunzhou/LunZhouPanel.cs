@@ -42,10 +42,10 @@ public static class LunZhouPanel
         bar.levelText = PlacedLabel(card, "Level", 456, 8, 200, 40, "", 26, Light, TextAnchor.MiddleRight);
 
         var barGo = Node("Bar", card);
-        barGo.Rect().Place(16, 58, 320, 40);
+        barGo.Rect().Place(16, 58, 300, 40);
         bar.valueBar = Bar(barGo, Accent);
         // The pay per fill: its second line, pushed right by its spaces, sits beside the bar.
-        var reward = PlacedLabel(card, "Reward", 16, 46, 640, 64, "", 22, Gold, TextAnchor.UpperLeft);
+        var reward = PlacedLabel(card, "Reward", 108, 46, 560, 64, "", 22, Gold, TextAnchor.UpperLeft);
         reward.Wrap = false;
         bar.rewardText = reward;
 
