@@ -20,6 +20,14 @@ public abstract class WeiJuGame : YiZhiGame
 
     void Open()
     {
+        // No hit or kill lands by itself: they come from the tests.
+        Await(Host.Module<CombatScene>().StopCombat());
+        // What the battle fed before it stopped is taken back, so the bars start empty.
+        foreach (var bar in new LunZhouCountedBar[] { X.LunZhouYinYue, X.LunZhouYaoRi })
+        {
+            bar.curValue = InfValue.Zero;
+            bar.valueBar?.UpdateBar(bar.curValue, bar.maxValue);
+        }
         Host.Click("MainCanvas/Nav/XingHui");
         Host.Click("MainCanvas/Content/XingHui/Tabs/" + _tab);
         Host.Step();
