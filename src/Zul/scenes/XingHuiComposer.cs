@@ -14,6 +14,8 @@ public sealed class XingHuiModules
     public ChuQiXingJi ChuQiXingJi { get; internal set; } = null!;
     public ChuQiTunXing ChuQiTunXing { get; internal set; } = null!;
     public WeiJuWeiJu WeiJuWeiJu { get; internal set; } = null!;
+    public WeiJuWeiJuItem WeiJuWeiJuItem { get; internal set; } = null!;
+    public WeiJuWeiJuKill1 WeiJuWeiJuKill1 { get; internal set; } = null!;
     public WeiJuWeiJuKill2 WeiJuWeiJuKill2 { get; internal set; } = null!;
     public LunZhou LunZhou { get; internal set; } = null!;
     public LunZhouCuiXing LunZhouCuiXing { get; internal set; } = null!;
@@ -49,6 +51,8 @@ public sealed class XingHuiComposer : IGroupComposer
         x.ChuQiXingJi = b.Make<ChuQiXingJi>("ChuQiXingJi");
         x.ChuQiTunXing = b.Make<ChuQiTunXing>("ChuQiTunXing");
         x.WeiJuWeiJu = b.Make<WeiJuWeiJu>("WeiJuWeiJu");
+        x.WeiJuWeiJuItem = b.Make<WeiJuWeiJuItem>("WeiJuWeiJuItem");
+        x.WeiJuWeiJuKill1 = b.Make<WeiJuWeiJuKill1>("WeiJuWeiJuKill1");
         x.WeiJuWeiJuKill2 = b.Make<WeiJuWeiJuKill2>("WeiJuWeiJuKill2");
         x.LunZhou = b.Make<LunZhou>("LunZhou");
         x.LunZhouCuiXing = b.Make<LunZhouCuiXing>("LunZhouCuiXing");
@@ -85,6 +89,8 @@ public sealed class XingHuiComposer : IGroupComposer
         root.offlineRewardText = b.OfflineText;
         foreach (var e in x.Expansions) e.warmingWindow = b.Warning;
         WireChuQi(b);
+        WireWeiJu(b);
+        WireLunZhou(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -95,6 +101,8 @@ public sealed class XingHuiComposer : IGroupComposer
             _ => x.LunZhouCuiXing.CheckUnlock(), _ => x.ChenYingChenYing.CheckUnlock());
         XingHuiExpansionPanel.Build(b.SubPage("XingHui", "拓展").GameObject, x.Expansions);
         ChuQiPanel.Build(b);
+        WeiJuPanel.Build(b);
+        LunZhouPanel.Build(b);
     }
 
     /// <summary>初启: 星程's neighbours, 星纪's sources, and the 吞星 with every 超凡 module it resets.</summary>
@@ -151,5 +159,63 @@ public sealed class XingHuiComposer : IGroupComposer
         t.qiHuaTi = c.XingXingQiHuaTi;
         t.skinSystem = b.Modules.Others.SkinSystem;
         t.warmWin = b.Warning;
+    }
+
+    static void WireWeiJu(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        var (root, item, kill1, kill2) = (x.WeiJuWeiJu, x.WeiJuWeiJuItem, x.WeiJuWeiJuKill1, x.WeiJuWeiJuKill2);
+        root.item = item;
+        root.weiJuKill1 = kill1;
+        root.weiJuKill2 = kill2;
+        root.xingCheng = x.ChuQiXingCheng;
+        item.weiJu = root;
+        item.weiJuKill1 = kill1;
+        item.yaoRi = x.LunZhouYaoRi;
+        item.chongSu = b.Modules.HuaShen.HuaShenChongSu;
+        item.juXing = b.Modules.HuaShen.HuaShenJuXing;
+        kill1.item = item;
+        kill2.item = item;
+        kill2.xingCheng = x.ChuQiXingCheng;
+        kill2.zhuXing = b.Modules.ChaoFan.XingChenZhuXing;
+
+        if (item.initialConsume <= InfValue.Zero || root.unlockCondition < InfValue.Zero
+            || kill1.curConsume <= InfValue.Zero || kill2.curConsume <= InfValue.Zero)
+            throw new InvalidOperationException("微聚 needs positive prices and an unlock condition of at least 0.");
+        // The solved purchase sums n prices: its coefficients are half the base price and the base price.
+        item.i1000 = item.initialConsume / InfValue.Two;
+        item.i2000 = item.initialConsume;
+    }
+
+    static void WireLunZhou(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        var (root, cuiXing, yinYue, yaoRi) = (x.LunZhou, x.LunZhouCuiXing, x.LunZhouYinYue, x.LunZhouYaoRi);
+        root.cuiXing = cuiXing;
+        root.yinYue = yinYue;
+        root.yaoRi = yaoRi;
+        root.xingCheng = x.ChuQiXingCheng;
+        root.yueMing = x.YueMingYueMing;
+        foreach (var bar in new LunZhouBar[] { cuiXing, yinYue, yaoRi })
+        {
+            bar.lunZhou = root;
+            bar.chongSu = b.Modules.HuaShen.HuaShenChongSu;
+            bar.juXing = b.Modules.HuaShen.HuaShenJuXing;
+            // A fill size of 0 would divide by nothing at the first feed.
+            if (bar.maxValue <= InfValue.Zero)
+                throw new InvalidOperationException(bar.GameObject.Name + " needs a positive fill size.");
+        }
+        cuiXing.xingXuan = b.Modules.ChaoFan.XingPanXingXuan;
+        cuiXing.item = x.WeiJuWeiJuItem;
+        cuiXing.yinYue = yinYue;
+        cuiXing.yaoRi = yaoRi;
+        yinYue.xingCi = b.Modules.ChaoFan.XingNengXingCi;
+        yinYue.cuiXing = cuiXing;
+        yinYue.yaoRi = yaoRi;
+        yaoRi.item = x.WeiJuWeiJuItem;
+        yaoRi.cuiXing = cuiXing;
+        yaoRi.yinYue = yinYue;
+        if (root.effectPerLevel < InfValue.Zero)
+            throw new InvalidOperationException("轮昼 needs a bonus per level of at least 0.");
     }
 }
