@@ -9,6 +9,7 @@ public sealed class ChuQiXingCheng : Component, IModule
     public bool hasTunXing;
     /// <summary>Best 去凡 layer over all 吞星 cycles.</summary>
     public BigNumber maxLayer = InfValue.Zero;
+    public BigNumber MaxLayer => maxLayer;
     /// <summary>Best 去凡 layer in the current cycle.</summary>
     public BigNumber layerThisTunXing = InfValue.Zero;
 

@@ -6,6 +6,7 @@ namespace Zul;
 public sealed class HuaShenJuXing : Component, IModule
 {
     public bool hasHuaShen;
+    public bool HasHuaShen => hasHuaShen;
     public BigNumber maxLayer = InfValue.Zero;
     public BigNumber layerThisHuaShen = InfValue.Zero;
 
