@@ -100,9 +100,13 @@ public static class XingHuiExpansionPanel
         At(second, "About", 16, 52, 582, 70, SecondBarAbout(i), 20, Muted, TextAnchor.UpperLeft);
         var secondBarGo = Node("Bar", second);
         secondBarGo.Rect().Place(16, 130, 582, 46);
-        e.secondBar.levelBar = Bar(secondBarGo, Gold.WithAlpha(0.85f));
+        e.secondBar.levelBar = Bar(secondBarGo, Color.FromRgb(0xA8741C));
+        // The value sits at the bar's left end, so the gain per count can follow it on the bar.
+        var value = e.secondBar.levelBar.healthText!;
+        value.Alignment = TextAnchor.MiddleLeft;
+        value.GameObject.Rect().Stretch(16, 0, 16, 0);
         // What one count adds, placed on the bar by its leading spaces.
-        e.secondBarText = At(secondBarGo, "PerCount", 12, 0, 566, 46, "", 22, Light, TextAnchor.MiddleLeft);
+        e.secondBarText = At(secondBarGo, "PerCount", 12, 0, 566, 46, "", 22, Color.White, TextAnchor.MiddleLeft);
         e.secondBarText.RaycastTarget = false;
         e.secondBarEffectText = At(second, "Effect", 16, 188, 582, 116, "", 24, Light, TextAnchor.UpperLeft);
 
