@@ -166,7 +166,11 @@ public sealed class XingHuiComposer : IGroupComposer
     /// <summary>The claim and auto-claim mode buttons on the 意志 page's bounty tasks.</summary>
     static void BuildBountyModes(SceneBuild b)
     {
-        var bountyCard = b.SubPage("LiLian", "意志").GameObject.Find("Bounty") ?? throw new InvalidOperationException("The 意志 page has no bounty card.");
-        XingHuiExpansionPanel.BuildBountyModes(bountyCard, b.Modules.LiLian.BountySystem, b.Modules.XingHui.YiZhiXingHuiExpansion.tasks);
+        var page = b.SubPage("LiLian", "意志").GameObject;
+        var bountyCard = page.Find("Bounty") ?? throw new InvalidOperationException("The 意志 page has no bounty card.");
+        var tasks = b.Modules.XingHui.YiZhiXingHuiExpansion.tasks;
+        XingHuiExpansionPanel.BuildBountyModes(bountyCard, b.Modules.LiLian.BountySystem, tasks);
+        // The start step chooses the buttons; an unlock during play shows the mode buttons at the next unlock check.
+        UiBuild.UnlockRelay(page, "BountyModesUnlockCheck", _ => { foreach (var t in tasks) t.CheckBtn(); });
     }
 }
