@@ -62,6 +62,7 @@ public sealed class XingHuiComposer : IGroupComposer
         x.YueMingYueMing = b.Make<YueMingYueMing>("YueMingYueMing");
         x.XingNianXingNianTi = b.Make<XingNianXingNianTi>("XingNianXingNianTi");
         x.XingNianJiaSu = b.Make<XingNianJiaSu>("XingNianJiaSu");
+        MakeExpansionParts(b);
     }
 
     public void Wire(SceneBuild b)
@@ -91,6 +92,7 @@ public sealed class XingHuiComposer : IGroupComposer
         WireChuQi(b);
         WireWeiJu(b);
         WireLunZhou(b);
+        WireExpansions(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -103,6 +105,7 @@ public sealed class XingHuiComposer : IGroupComposer
         ChuQiPanel.Build(b);
         WeiJuPanel.Build(b);
         LunZhouPanel.Build(b);
+        BuildBountyModes(b);
     }
 
     /// <summary>初启: 星程's neighbours, 星纪's sources, and the 吞星 with every 超凡 module it resets.</summary>
@@ -217,5 +220,83 @@ public sealed class XingHuiComposer : IGroupComposer
         yaoRi.yinYue = yinYue;
         if (root.effectPerLevel < InfValue.Zero)
             throw new InvalidOperationException("轮昼 needs a bonus per level of at least 0.");
+    }
+
+    /// <summary>The expansions' save folders (the 铭刻 one is spelled with a lower-case k), in chain order.</summary>
+    static readonly string[] ExpansionFolders = { "YiZhi", "JieJing", "ZhouYan", "Mingke", "YuanNeng", "YuanHe" };
+
+    /// <summary>Each expansion's two bars, and the auto-claim switches of the five bounty tasks.</summary>
+    static void MakeExpansionParts(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        var expansions = x.Expansions;
+        for (int i = 0; i < expansions.Length; i++)
+        {
+            var name = expansions[i].GameObject.Name;
+            expansions[i].firstBar = b.Make<XingHuiLevelBar>(name + "FirstBar");
+            expansions[i].secondBar = b.Make<XingHuiLevelBar>(name + "SecondBar");
+        }
+        for (int i = 0; i < BountySystem.TaskCount; i++)
+            x.YiZhiXingHuiExpansion.tasks.Add(b.Make<BountyXingHuiTask>("BountyXingHuiTask" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The expansions' chain, their neighbours and the bars' tuning.</summary>
+    static void WireExpansions(SceneBuild b)
+    {
+        var (m, l, x, h) = (b.Modules.MainLine, b.Modules.LiLian, b.Modules.XingHui, b.Modules.HuaShen);
+        var expansions = x.Expansions;
+        for (int i = 0; i < expansions.Length; i++)
+        {
+            var e = expansions[i];
+            e.xingCheng = x.ChuQiXingCheng;
+            e.juXing = h.HuaShenJuXing;
+            var folder = "LiLian/" + ExpansionFolders[i] + "/Expansion/";
+            // The first bar fills from sweep tickets (a sweep spends 1 to 100000 of them): 100 for the first level, 10% more each.
+            Tune(e.firstBar, folder + "SaveData1", 100, 1.1);
+            // 意志 takes one count per attack, so its levels start at 100 attacks and grow 10%; every later bar
+            // gets one count per level of the bar before it, so it starts at one count and grows slowly, or the chain would dry up.
+            Tune(e.secondBar, folder + "SaveData2", i == 0 ? 100 : 1, i == 0 ? 1.1 : 1.02);
+        }
+
+        var yiZhi = x.YiZhiXingHuiExpansion;
+        // The head of the chain opens with the expansions it feeds, at the same 初启 layer.
+        yiZhi.unlockCondition = new Zul.Platform.BigNumber(400000, 10);
+        yiZhi.player = m.PlayerProperty;
+        yiZhi.inventory = l.ElementalStoneInventory;
+        yiZhi.jieJingExpansion = x.JieJingXingHuiExpansion;
+        for (int i = 0; i < yiZhi.tasks.Count; i++)
+        {
+            var task = yiZhi.tasks[i];
+            task.index = i;
+            task.bountySystem = l.BountySystem;
+            task.bountySystemUI = l.BountySystemUI;
+            task.yiZhiExpansion = yiZhi;
+        }
+        x.JieJingXingHuiExpansion.engine = l.CrystallizationEngine;
+        x.JieJingXingHuiExpansion.zhouYanExpansion = x.ZhouYanXingHuiExpansion;
+        x.ZhouYanXingHuiExpansion.mingKeExpansion = x.MingKeXingHuiExpansion;
+        x.MingKeXingHuiExpansion.mingKeTuZhi = l.MingKeTuZhi;
+        x.MingKeXingHuiExpansion.mingKeYiShi = l.MingKeYiShi;
+        x.MingKeXingHuiExpansion.yuanNengExpansion = x.YuanNengXingHuiExpansion;
+        x.YuanNengXingHuiExpansion.yuanHeExpansion = x.YuanHeXingHuiExpansion;
+    }
+
+    static void Tune(XingHuiLevelBar bar, string key, long maxValue, double growth)
+    {
+        bar.saveName = key;
+        bar.maxValue = new Zul.Platform.BigNumber(maxValue, 10);
+        bar.maxValueGrowthRate = new Zul.Platform.BigNumber(growth, 10);
+        bar.RequireValid();
+    }
+
+    /// <summary>The claim and auto-claim mode buttons on the 意志 page's bounty tasks.</summary>
+    static void BuildBountyModes(SceneBuild b)
+    {
+        var page = b.SubPage("LiLian", "意志").GameObject;
+        var bountyCard = page.Find("Bounty") ?? throw new InvalidOperationException("The 意志 page has no bounty card.");
+        var tasks = b.Modules.XingHui.YiZhiXingHuiExpansion.tasks;
+        XingHuiExpansionPanel.BuildBountyModes(bountyCard, b.Modules.LiLian.BountySystem, tasks);
+        // The start step chooses the buttons; an unlock during play shows the mode buttons at the next unlock check.
+        UiBuild.UnlockRelay(page, "BountyModesUnlockCheck", _ => { foreach (var t in tasks) t.CheckBtn(); });
     }
 }

@@ -112,9 +112,10 @@ public class WindowSmokeTest(ITestOutputHelper output)
             var logFile = Path.Combine(data, "zul.log");
             Assert.True(File.Exists(logFile), "No log file in the data folder.");
             var logText = File.ReadAllText(logFile);
-            // The atlas is rebuilt only when new characters appear (loading texts, the help, the battle state texts), not every frame.
+            // The atlas is rebuilt only when new characters appear (loading texts, the help, the battle state texts), not every frame:
+            // two starts of 120 frames; the 星辉 expansions' loading lines show a frame or more each.
             int bakes = logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal));
-            Assert.InRange(bakes, 1, 12);
+            Assert.InRange(bakes, 1, 30);
             Assert.DoesNotContain("has a glyph for", logText); // every character had a glyph
         }
         finally

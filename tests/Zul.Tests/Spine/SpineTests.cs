@@ -55,8 +55,9 @@ public class SpineTests : IDisposable
                 routines++;
                 var running = owner.StartRoutine(routine);
                 // A reset hook may wait a frame for each of its parts in turn (the stone inventory's three panels;
-                // 去凡's 吞星 step waits a frame and then for the inventory, the copy and 领悟).
-                for (int f = 0; f < 10 && running.IsRunning; f++) host.Step();
+                // 去凡's 吞星 step waits a frame and then for the inventory, the copy and 领悟); the 星辉 root
+                // loads its six expansions one after another, the 意志 one with its five bounty tasks a frame each.
+                for (int f = 0; f < 30 && running.IsRunning; f++) host.Step();
                 Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
             }
             if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)
@@ -108,6 +109,14 @@ public class SpineTests : IDisposable
         return made;
     }
 
+    // The expansions read their neighbours from the first call on (the unlock, the 意志 attack reward): give them neutral ones.
+    static void WireExpansions(XingHui root)
+    {
+        foreach (var e in new XingHuiExpansion[] { root.yiZhiExpansion, root.jieJingExpansion, root.zhouYanExpansion,
+                                                   root.mingKeExpansion, root.yuanNengExpansion, root.yuanHeExpansion })
+            Harness.Neighbours.Fill(e);
+    }
+
     static Text Label(string name, string content)
     {
         var t = new GameObject(name).AddComponent<Text>();
@@ -139,6 +148,7 @@ public class SpineTests : IDisposable
     {
         var root = new GameObject("XingHui").AddComponent<XingHui>();
         Wire(root);
+        WireExpansions(root);
         root.loadInfText = Label("load", "加载本地存档中(95%)");
 
         var expansions = root.ExpansionRows();
@@ -153,13 +163,14 @@ public class SpineTests : IDisposable
         Assert.Null(root.ModuleRows()[1].Module);
         Assert.Equal(new[] { typeof(LunZhou), typeof(LunZhouCuiXing) }, root.ModuleRows()[3..5].Select(r => r.Module!.GetType()));
 
+        // The expansions load over a few frames each (the 意志 one its five bounty tasks too); the modules within one frame.
         var load = root.StartRoutine(root.StartLoadData());
-        _engine.Step(1);
+        for (int f = 0; f < 30 && load.IsRunning; f++) _engine.Step(1);
         Assert.False(load.IsRunning);
         Assert.Equal("加载本地存档中(95%)\n星念-思绪加速", root.loadInfText.Content);
 
         var start = root.StartRoutine(root.StartSaveData());
-        _engine.Step(1);
+        for (int f = 0; f < 30 && start.IsRunning; f++) _engine.Step(1);
         Assert.False(start.IsRunning);
     }
 
@@ -171,6 +182,7 @@ public class SpineTests : IDisposable
         chaoFan.offlineRewardText = Label("report", "\n超凡模块结算:");
         var xingHui = new GameObject("XingHui").AddComponent<XingHui>();
         Wire(xingHui);
+        WireExpansions(xingHui);
         xingHui.offlineRewardText = Label("report", "\n星辉模块结算:");
 
         var cases = new (Component Root, Text Report, IEnumerator Offline, string Expected)[]

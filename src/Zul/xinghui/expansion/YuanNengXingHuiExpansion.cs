@@ -1,16 +1,22 @@
-using Zul.Platform;
-
 namespace Zul;
 
-/// <summary>The 星辉拓展-源能 expansion. Neutral for now. Locked, effect 1.</summary>
+/// <summary>
+/// The 星辉拓展-源能 expansion: its effect multiplies the 恒瞳 and 源素 of every refine; unlocked,
+/// refining and the fusion count survive 去凡, refining starts and adjusts by itself and fusion runs
+/// by itself. Fifth in the chain, after 铭刻.
+/// </summary>
+#pragma warning disable IDE1006 // the game's own names
 public sealed class YuanNengXingHuiExpansion : XingHuiExpansion
 {
-    /// <summary>The expansion's multiplier.</summary>
-    public BigNumber effect = InfValue.One;
+    public const string Save3Name = "LiLian/YuanNeng/Expansion/SaveData3";
+    public const string Save4Name = "LiLian/YuanNeng/Expansion/SaveData4";
 
-    public BigNumber Effect => effect;
+    public YuanHeXingHuiExpansion yuanHeExpansion = null!;
 
-    // Locked until the expansion is built (tests unlock it).
-    internal bool unlocked;
-    public override bool IsUnlock => unlocked;
+    protected override string EffectKey => Save3Name;
+    protected override string EffectGrowthKey => Save4Name;
+    protected override XingHuiExpansion NextInChain => yuanHeExpansion;
+    // Refining reads the effect at every refine: nothing to refresh after a use.
+    protected override string AbilityLabel => "星辉能力-精湛源技\n效果: 炼化效果(包含恒瞳)+";
 }
+#pragma warning restore IDE1006

@@ -197,7 +197,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
         Assert.Equal((InfValue.Zero, InfValue.Zero, InfValue.Zero), (Engine.engineLevel, Engine.crystalsNumber, Engine.succinctNumber));
         Assert.Equal((InfValue.Zero, InfValue.One, N(30000)), (Retrofit.curSuccinctEffectLevel, Retrofit.curSuccinctEffect, Retrofit.curSuccinctEffectUpgradeConsume));
 
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         Fill();
         Run(((IModule)Engine).ProceedQuFan());
         ((IModule)Engine).EndQuFan();
@@ -236,7 +236,7 @@ public class CrystallizationEngineTests() : JieJingGame("zul-engine")
         Extras[1].curAccumulation = N(2);
         Host.RunFor(4);
         Assert.Equal(InfValue.Zero, Engine.engineLevel);
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         Host.RunFor(8);
         Assert.Equal(N(2), Engine.engineLevel);
         Assert.Equal(InfValue.Zero, Extras[1].curAccumulation);

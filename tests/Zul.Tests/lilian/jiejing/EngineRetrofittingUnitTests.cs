@@ -56,7 +56,7 @@ public class EngineRetrofittingUnitTests() : JieJingGame("zul-retrofit")
     [Fact]
     public void With_the_expansion_the_automatic_upgrade_needs_strictly_more_than_the_cost()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         Host.Modules.LiLian.CrystallizationEngine.engineLevel = InfValue.Zero; // no production meanwhile
         Engine.succinctNumber = N(30000);
         Host.RunFor(3);

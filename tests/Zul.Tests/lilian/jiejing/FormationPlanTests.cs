@@ -86,7 +86,7 @@ public class FormationPlanTests() : JieJingGame("zul-formation")
         ((IModule)Plan).EndQuFan();
         Assert.Equal("LV 0 + 0", Host.TextOf(Page + "Formation/Level"));
 
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         Plan.formationPlanLevel = N(3);
         Assert.Null(((IModule)Plan).ProceedQuFan());
         Assert.Equal(N(3), Plan.formationPlanLevel);

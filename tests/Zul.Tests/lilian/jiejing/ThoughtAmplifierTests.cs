@@ -73,7 +73,7 @@ public class ThoughtAmplifierTests() : JieJingGame("zul-amplifier")
     [Fact]
     public void With_the_expansion_a_QuFan_keeps_the_amplifiers()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         var kept = new ThoughtAmplifier.SaveData(N(4), N(2), D(0.1), N(77));
         Amplifier.braveryAmplifier = kept;
         Assert.Null(((IModule)Amplifier).ProceedQuFan());

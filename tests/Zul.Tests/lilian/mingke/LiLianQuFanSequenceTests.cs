@@ -86,8 +86,8 @@ public class LiLianQuFanSequenceTests() : MingKeGame("zul-lilian-qufan")
     [Fact]
     public void With_both_expansions_a_QuFan_keeps_MingKe_and_fusion_and_still_saves_them()
     {
-        Expansion.unlocked = true;
-        Host.Modules.XingHui.YuanNengXingHuiExpansion.unlocked = true;
+        Expansion.Unlock();
+        Host.Modules.XingHui.YuanNengXingHuiExpansion.Unlock();
         Progress();
         RunQuFan();
         Assert.Equal(N(50), TuZhi.curExp);

@@ -31,7 +31,7 @@ public class MingKeTuZhiTests() : MingKeGame("zul-mingke-tuzhi")
     [Fact]
     public void With_the_expansion_a_bulk_run_reaches_level_233_over_two_frames_and_spends_nothing()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         TuZhi.curExp = N(10000);
         var p = L.MingKeTuAn1;
         p.Upgrade();
@@ -94,7 +94,7 @@ public class MingKeTuZhiTests() : MingKeGame("zul-mingke-tuzhi")
         TuZhi.curExp = N(500);
         Host.RunFor(1.3);
         Assert.Equal(N(500), SaveStore.Load<BigNumber>(MingKeTuZhi.Save3Name));
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         Host.RunFor(1.5);
         Assert.All(TuAns, p => Assert.True(p.curLevel > InfValue.Zero));
     }
@@ -138,7 +138,7 @@ public class MingKeTuZhiTests() : MingKeGame("zul-mingke-tuzhi")
     [Fact]
     public void With_the_expansion_a_QuFan_keeps_experience_and_patterns_and_still_saves_them()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         TuZhi.curExp = N(777);
         L.MingKeTuAn3.curLevel = N(4);
         Assert.Null(((IModule)TuZhi).ProceedQuFan());

@@ -195,7 +195,7 @@ public class MingKeYiShiTests() : MingKeGame("zul-mingke-yishi")
     [Fact]
     public void With_the_expansion_a_QuFan_keeps_everything_and_a_HuaShen_empties_only_the_chests()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         (YiShi.material, YiShi.curLevel) = (N(40), N(3));
         foreach (var c in Chests) c.GetBaoXiang(N(4));
         Assert.Null(((IModule)YiShi).ProceedQuFan());
@@ -209,7 +209,7 @@ public class MingKeYiShiTests() : MingKeGame("zul-mingke-yishi")
     [Fact]
     public void With_the_expansion_the_tick_opens_the_chests_and_upgrades_the_ritual()
     {
-        Expansion.unlocked = true;
+        Expansion.Unlock();
         L.WoodenBaoXiang.GetBaoXiang(N(150));
         Host.RunFor(1.5);
         Assert.Equal(InfValue.Zero, L.WoodenBaoXiang.curCount);

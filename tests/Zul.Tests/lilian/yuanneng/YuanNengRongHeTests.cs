@@ -76,7 +76,7 @@ public class YuanNengRongHeTests() : MingKeGame("zul-ronghe")
         Stocks(10, 10, 10);
         Host.RunFor(4);
         Assert.Equal(InfValue.Zero, RongHe.rongHeEffect);
-        YuanNengExpansion.unlocked = true;
+        YuanNengExpansion.Unlock();
         Host.RunFor(4.5);
         Assert.Equal(N(10), RongHe.rongHeEffect);
     }
@@ -85,15 +85,15 @@ public class YuanNengRongHeTests() : MingKeGame("zul-ronghe")
     public void A_QuFan_keeps_the_count_only_with_the_expansion_and_a_HuaShen_always_clears_it()
     {
         RongHe.rongHeEffect = N(9);
-        YuanNengExpansion.unlocked = true;
+        YuanNengExpansion.Unlock();
         ((IModule)RongHe).ProceedQuFan();
         ((IModule)RongHe).EndQuFan();
         Assert.Equal(N(9), RongHe.rongHeEffect);
-        YuanNengExpansion.unlocked = false;
+        YuanNengExpansion.Lock();
         ((IModule)RongHe).ProceedQuFan();
         Assert.Equal(InfValue.Zero, RongHe.rongHeEffect);
         RongHe.rongHeEffect = N(9);
-        YuanNengExpansion.unlocked = true;
+        YuanNengExpansion.Unlock();
         ((IModule)RongHe).ProceedHuaShen();
         ((IModule)RongHe).EndHuaShen();
         Assert.Equal(InfValue.Zero, RongHe.rongHeEffect);
