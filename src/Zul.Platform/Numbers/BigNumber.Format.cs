@@ -27,9 +27,9 @@ public readonly partial struct BigNumber
 
         if (IsZero)
         {
-            if (keepZeros && maxDigits != 1 && _exp < 0)
+            if (keepZeros && maxDigits != 1 && Exp < 0)
             {
-                long zeros = maxDigits <= 0 ? -(long)_exp : Math.Min(-(long)_exp, maxDigits - 1L);
+                long zeros = maxDigits <= 0 ? -(long)Exp : Math.Min(-(long)Exp, maxDigits - 1L);
                 return "0" + settings.DecimalPoint + new string('0', (int)zeros);
             }
             return "0";
@@ -38,7 +38,7 @@ public readonly partial struct BigNumber
         int precision = Precision;
         Span<char> digits = precision <= 40 ? stackalloc char[40] : new char[precision];
         int n = WriteDigits(digits);
-        long e = _exp;
+        long e = Exp;
         if (maxDigits >= 1 && n > maxDigits)
         {
             e += n - maxDigits;
@@ -131,11 +131,11 @@ public readonly partial struct BigNumber
     /// </summary>
     public string ToIntegerDigits()
     {
-        if (IsZero || (long)_exp + Precision <= 0) return "0";
+        if (IsZero || (long)Exp + Precision <= 0) return "0";
         Span<char> digits = Precision <= 40 ? stackalloc char[40] : new char[Precision];
         int n = WriteDigits(digits);
-        if (_exp < 0) n += _exp;   // the fraction's digits go
-        long length = (Sign < 0 ? 1L : 0L) + n + Math.Max(0, _exp);
+        if (Exp < 0) n += Exp;   // the fraction's digits go
+        long length = (Sign < 0 ? 1L : 0L) + n + Math.Max(0, Exp);
         if (length > MaxTextLength) throw new OverflowException("the number's digits are more than a string can hold");
         string head = new(digits[..n]);
         return string.Create((int)length, (Head: head, Negative: Sign < 0), static (text, st) =>
@@ -156,9 +156,9 @@ public readonly partial struct BigNumber
     int WriteDigits(Span<char> digits)
     {
         int n;
-        bool ok = _big is null
-            ? Magnitude(_small).TryFormat(digits, out n, default, CultureInfo.InvariantCulture)
-            : BigInteger.Abs(_big.Value).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
+        bool ok = !HasBig
+            ? Magnitude(Small).TryFormat(digits, out n, default, CultureInfo.InvariantCulture)
+            : BigInteger.Abs(BigValue).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
         if (!ok) throw new InvalidOperationException("digit buffer too small");
         return n;
     }

@@ -26,15 +26,15 @@ public readonly partial struct BigNumber
 
     static BigNumber RoundCore(in BigNumber x, RoundMode mode)
     {
-        if (x._exp >= 0 || x.IsZero) return x;
-        long k = -(long)x._exp;   // fractional digits
-        if (x._big is null && k <= SmallDigits)
+        if (x.Exp >= 0 || x.IsZero) return x;
+        long k = -(long)x.Exp;   // fractional digits
+        if (!x.HasBig && k <= SmallDigits)
         {
             long unit = (long)Pow10[(int)k];
-            long whole = x._small / unit, frac = x._small - whole * unit;
-            long step = RoundStep(mode, Math.Sign(x._small), frac != 0, frac == 0 ? 0 : (int)(Math.Abs(frac) / (unit / 10)));
+            long whole = x.Small / unit, frac = x.Small - whole * unit;
+            long step = RoundStep(mode, Math.Sign(x.Small), frac != 0, frac == 0 ? 0 : (int)(Math.Abs(frac) / (unit / 10)));
             // |whole ± 1| × 10^k stays within 10^18.
-            return FromLong((whole + step) * unit, x._exp);
+            return FromLong((whole + step) * unit, x.Exp);
         }
         return RoundSlow(x, mode, k);
     }
@@ -56,8 +56,8 @@ public readonly partial struct BigNumber
             firstDigit = (int)BigInteger.Abs(frac / BigPow10((int)k - 1));
         }
         long step = RoundStep(mode, m.Sign, !frac.IsZero, firstDigit);
-        if (whole.IsZero && step == 0) return ZeroAt(x._exp);
-        return FromBig((whole + step) * BigPow10((int)k), x._exp);
+        if (whole.IsZero && step == 0) return ZeroAt(x.Exp);
+        return FromBig((whole + step) * BigPow10((int)k), x.Exp);
     }
 
     static long RoundStep(RoundMode mode, int sign, bool hasFraction, int firstFractionDigit) => mode switch
@@ -88,7 +88,7 @@ public readonly partial struct BigNumber
         int p = x.Precision;
         var one = OneOf(p);
         if (n == 0) return one;
-        var result = x._big is null && x._small != 0 && PowShort(x, Math.Abs((long)n), out var r) ? r : PowCore(x, Math.Abs((long)n), one);
+        var result = !x.HasBig && x.Small != 0 && PowShort(x, Math.Abs((long)n), out var r) ? r : PowCore(x, Math.Abs((long)n), one);
         return n < 0 ? one / result : result;
     }
 
@@ -112,10 +112,10 @@ public readonly partial struct BigNumber
     /// </summary>
     static bool PowShort(BigNumber x, long left, out BigNumber result)
     {
-        int p = x._prec;
-        ulong m = Pow10[p - 1], sm = Magnitude(x._small);
-        long e = 1 - p, se = x._exp;
-        bool negative = x._small < 0 && (left & 1) != 0;   // only the first step multiplies by x itself
+        int p = x.Prec;
+        ulong m = Pow10[p - 1], sm = Magnitude(x.Small);
+        long e = 1 - p, se = x.Exp;
+        bool negative = x.Small < 0 && (left & 1) != 0;   // only the first step multiplies by x itself
         result = default;
         while (true)
         {
@@ -131,12 +131,12 @@ public readonly partial struct BigNumber
             if (!TryCutProduct(shi, slo, p, p, out sm, out int sk)) return false;
             se = ExponentOf(se + se + sk);
         }
-        result = new BigNumber(negative ? -(long)m : (long)m, (int)e, p);
+        result = Of(negative ? -(long)m : (long)m, (int)e, p);
         return true;
     }
 
     static BigNumber OneOf(int p) =>
-        p <= SmallDigits ? new BigNumber((long)Pow10[p - 1], 1 - p, p) : new BigNumber(new BigBox(BigPow10(p - 1)), 1 - p, p);
+        p <= SmallDigits ? Of((long)Pow10[p - 1], 1 - p, p) : OfBig(BigPow10(p - 1), 1 - p, p);
 
     /// <summary>
     /// Below 10^11 the integer square root of the integer part; above, the mantissa is first cut to
@@ -147,13 +147,13 @@ public readonly partial struct BigNumber
         int sign = x.Sign;
         if (sign < 0) throw new ArgumentOutOfRangeException(nameof(x), "square root of a negative value");
         if (sign == 0 || x == OneOf(1)) return x;
-        long top = (long)x._exp + x.Precision;
+        long top = (long)x.Exp + x.Precision;
         long e = top > 11 ? top - 12 : 0;
         if ((e & 1) != 0) e++;
-        long shift = x._exp - e;
+        long shift = x.Exp - e;
         ulong cut;
-        if (x._big is null && shift >= -SmallDigits && shift <= SmallDigits)
-            cut = shift >= 0 ? (ulong)x._small * Pow10[(int)shift] : (ulong)x._small / Pow10[(int)-shift];
+        if (!x.HasBig && shift >= -SmallDigits && shift <= SmallDigits)
+            cut = shift >= 0 ? (ulong)x.Small * Pow10[(int)shift] : (ulong)x.Small / Pow10[(int)-shift];
         else
             cut = (ulong)AlignBig(x.Mantissa, x.Precision, shift);   // at most 12 digits
         return FromLong((long)ISqrt(cut), (int)(e / 2));
@@ -175,9 +175,9 @@ public readonly partial struct BigNumber
     public static BigNumber RandomRange(BigNumber lo, BigNumber hi, Random? random = null)
     {
         random ??= Random.Shared;
-        int e = Math.Min(lo._exp, hi._exp);
-        BigInteger a = AlignBig(lo.Mantissa, lo.Precision, (long)lo._exp - e);
-        BigInteger b = AlignBig(hi.Mantissa, hi.Precision, (long)hi._exp - e);
+        int e = Math.Min(lo.Exp, hi.Exp);
+        BigInteger a = AlignBig(lo.Mantissa, lo.Precision, (long)lo.Exp - e);
+        BigInteger b = AlignBig(hi.Mantissa, hi.Precision, (long)hi.Exp - e);
         if (b < a) (a, b) = (b, a);
         BigInteger span = b - a;
         if (span.IsZero) return FromBig(a, e);
@@ -204,19 +204,19 @@ public readonly partial struct BigNumber
     {
         long whole;
         if (x.IsZero) return 0;
-        if (x._big is null)
+        if (!x.HasBig)
         {
-            if (x._exp >= 0)
+            if (x.Exp >= 0)
             {
-                if ((long)x._exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
-                whole = x._small * (long)Pow10[x._exp];
+                if ((long)x.Exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
+                whole = x.Small * (long)Pow10[x.Exp];
             }
-            else whole = -(long)x._exp > SmallDigits ? 0 : x._small / (long)Pow10[-x._exp];
+            else whole = -(long)x.Exp > SmallDigits ? 0 : x.Small / (long)Pow10[-x.Exp];
         }
         else
         {
-            if ((long)x._exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
-            BigInteger t = AlignBig(x.Mantissa, x.Precision, x._exp);
+            if ((long)x.Exp + x.Precision > 10) throw new OverflowException("value outside the 32-bit range");
+            BigInteger t = AlignBig(x.Mantissa, x.Precision, x.Exp);
             if (t < int.MinValue || t > int.MaxValue) throw new OverflowException("value outside the 32-bit range");
             return (int)t;
         }
@@ -228,23 +228,23 @@ public readonly partial struct BigNumber
     public static explicit operator double(BigNumber x)
     {
         // Both factors exact in a double: one correctly rounded operation, same as parsing.
-        if (x._big is null && Math.Abs(x._small) < (1L << 53) && x._exp >= -22 && x._exp <= 22)
-            return x._exp >= 0 ? x._small * DoublePow10[x._exp] : x._small / DoublePow10[-x._exp];
+        if (!x.HasBig && Math.Abs(x.Small) < (1L << 53) && x.Exp >= -22 && x.Exp <= 22)
+            return x.Exp >= 0 ? x.Small * DoublePow10[x.Exp] : x.Small / DoublePow10[-x.Exp];
         Span<char> text = stackalloc char[40];
         return x.TryWriteScientific(text, out int n) && double.TryParse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
             ? d
-            : double.TryParse(x.Mantissa.ToString(CultureInfo.InvariantCulture) + "E" + x._exp.ToString(CultureInfo.InvariantCulture),
+            : double.TryParse(x.Mantissa.ToString(CultureInfo.InvariantCulture) + "E" + x.Exp.ToString(CultureInfo.InvariantCulture),
                 NumberStyles.Float, CultureInfo.InvariantCulture, out d) ? d : 0;
     }
 
     public static explicit operator float(BigNumber x)
     {
-        if (x._big is null && Math.Abs(x._small) < (1L << 24) && x._exp >= -10 && x._exp <= 10)
-            return x._exp >= 0 ? x._small * FloatPow10[x._exp] : x._small / FloatPow10[-x._exp];
+        if (!x.HasBig && Math.Abs(x.Small) < (1L << 24) && x.Exp >= -10 && x.Exp <= 10)
+            return x.Exp >= 0 ? x.Small * FloatPow10[x.Exp] : x.Small / FloatPow10[-x.Exp];
         Span<char> text = stackalloc char[40];
         return x.TryWriteScientific(text, out int n) && float.TryParse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
             ? f
-            : float.TryParse(x.Mantissa.ToString(CultureInfo.InvariantCulture) + "E" + x._exp.ToString(CultureInfo.InvariantCulture),
+            : float.TryParse(x.Mantissa.ToString(CultureInfo.InvariantCulture) + "E" + x.Exp.ToString(CultureInfo.InvariantCulture),
                 NumberStyles.Float, CultureInfo.InvariantCulture, out f) ? f : 0;
     }
 
@@ -257,9 +257,9 @@ public readonly partial struct BigNumber
     bool TryWriteScientific(Span<char> text, out int written)
     {
         written = 0;
-        if (_big is not null || !_small.TryFormat(text, out int a, default, CultureInfo.InvariantCulture)) return false;
+        if (HasBig || !Small.TryFormat(text, out int a, default, CultureInfo.InvariantCulture)) return false;
         text[a] = 'E';
-        if (!_exp.TryFormat(text[(a + 1)..], out int b, default, CultureInfo.InvariantCulture)) return false;
+        if (!Exp.TryFormat(text[(a + 1)..], out int b, default, CultureInfo.InvariantCulture)) return false;
         written = a + 1 + b;
         return true;
     }

@@ -13,37 +13,87 @@ namespace Zul.Platform;
 /// Every operation is defined over the whole exponent range: an operand wholly below the cut is dropped
 /// without aligning it. The one failure is <see cref="OverflowException"/>, when a result's exponent leaves
 /// the int range or a mantissa would need more than <see cref="MaxMantissaDigits"/> digits.
-/// PERF: mantissas of up to 18 digits live in a <c>long</c> and every operation on them stays in machine
-/// integers (products and quotients through <see cref="UInt128"/>), allocation-free; longer mantissas are
-/// boxed <see cref="BigInteger"/>s. Both paths give identical results.
+/// PERF: 16 bytes, returned in two registers. A value of up to 10 digits with an exponent within ±2^24
+/// (the game's numbers) is packed into one word and needs nothing else; a longer mantissa of up to 18 digits
+/// keeps the word for itself and its exponent and precision in a shared descriptor; beyond that the
+/// mantissa is a <see cref="BigInteger"/> in the descriptor. Every operation on up to 18 digits stays in
+/// machine integers, allocation-free; all forms give identical results.
 /// </remarks>
 public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<BigNumber>
 {
     const int SmallDigits = 18;
 
-    readonly long _small;       // the mantissa while _big is null
-    readonly BigBox? _big;      // set only for mantissas of more than 18 digits
-    readonly int _exp;
-    readonly int _prec;         // 0 only in default(BigNumber), which is zero at precision 1
+    // The packed word: mantissa (signed, 35 bits) | exponent (signed, 25 bits) | precision (4 bits).
+    const int MantissaShift = 29;
+    const int ExponentBits = 25;
+    const int PrecisionBits = 4;
+    const int PackedDigits = 10;
+    const ulong PrecisionMask = (1UL << PrecisionBits) - 1;
+    const ulong ExponentMask = (1UL << ExponentBits) - 1;
+    const long PackedExponentLimit = 1L << (ExponentBits - 1);
 
-    sealed class BigBox(BigInteger value)
+    readonly Ext? _ext;   // null: everything is in _word
+    readonly ulong _word;  // packed value, or the mantissa of up to 18 digits when _ext holds no BigInteger
+
+    /// <summary>Exponent and precision of a value that does not pack, and its mantissa past 18 digits.</summary>
+    sealed class Ext(int exponent, int precision, BigInteger big, bool isBig)
     {
-        public readonly BigInteger Value = value;
+        public readonly int Exp = exponent;
+        public readonly int Prec = precision;
+        public readonly bool IsBig = isBig;
+        public readonly BigInteger Big = big;
+
+        // Descriptors of long mantissas repeat (a module's value keeps its precision and moves slowly
+        // through exponents), so they are shared through a small direct-mapped table; a miss only
+        // allocates. Races are harmless: entries are immutable and a slot write is atomic.
+        static readonly Ext?[] Shared = new Ext?[1024];
+
+        public static Ext Of(int exponent, int precision)
+        {
+            int slot = (int)((uint)(exponent * 31 + precision) & (uint)(Shared.Length - 1));
+            var e = Shared[slot];
+            if (e is not null && e.Exp == exponent && e.Prec == precision) return e;
+            e = new Ext(exponent, precision, default, false);
+            Shared[slot] = e;
+            return e;
+        }
     }
 
-    BigNumber(long mantissa, int exponent, int precision)
+    BigNumber(Ext? ext, ulong word)
     {
-        _small = mantissa;
-        _exp = exponent;
-        _prec = precision;
+        _ext = ext;
+        _word = word;
     }
 
-    BigNumber(BigBox mantissa, int exponent, int precision)
+    // ---- the three forms, read alike ----
+
+    /// <summary>The mantissa while it is not a BigInteger.</summary>
+    long Small => _ext is null ? (long)_word >> MantissaShift : (long)_word;
+
+    int Exp => _ext is null ? PackedExponent(_word) : _ext.Exp;
+
+    /// <summary>0 only in default(BigNumber), which is zero at precision 1.</summary>
+    int Prec => _ext is null ? (int)(_word & PrecisionMask) : _ext.Prec;
+
+    bool HasBig => _ext is { IsBig: true };
+
+    BigInteger BigValue => _ext!.Big;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int PackedExponent(ulong w) => (int)((long)(w << (64 - MantissaShift)) >> (64 - ExponentBits));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Pack(long m, long e, int p) =>
+        ((ulong)m << MantissaShift) | (((ulong)e & ExponentMask) << PrecisionBits) | (uint)p;
+
+    /// <summary>A mantissa of exactly p digits (or 0) at exponent e.</summary>
+    static BigNumber Of(long m, long e, int p)
     {
-        _big = mantissa;
-        _exp = exponent;
-        _prec = precision;
+        if (p <= PackedDigits && e >= -PackedExponentLimit && e < PackedExponentLimit) return new(null, Pack(m, e, p));
+        return new(Ext.Of(ExponentOf(e), p), (ulong)m);
     }
+
+    static BigNumber OfBig(BigInteger m, int e, int p) => new(new Ext(e, p, m, true), 0);
 
     /// <summary>An integer with its own digits, at exponent 0.</summary>
     public BigNumber(long value) => this = FromLong(value, 0);
@@ -67,24 +117,24 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     /// </summary>
     public static BigNumber FromParts(BigInteger mantissa, int exponent) => FromBig(mantissa, exponent);
 
-    public BigInteger Mantissa => _big is null ? new BigInteger(_small) : _big.Value;
+    public BigInteger Mantissa => !HasBig ? new BigInteger(Small) : BigValue;
 
-    public int Exponent => _exp;
+    public int Exponent => Exp;
 
     /// <summary>Digits of the mantissa; a zero counts 1 − exponent when its exponent is below 1, else 1.</summary>
-    public int Precision => _prec == 0 ? 1 : _prec;
+    public int Precision => Prec == 0 ? 1 : Prec;
 
-    public bool IsZero => _big is null && _small == 0;
+    public bool IsZero => !HasBig && Small == 0;
 
-    public int Sign => _big is null ? Math.Sign(_small) : _big.Value.Sign;
+    public int Sign => !HasBig ? Math.Sign(Small) : BigValue.Sign;
 
     public BigNumber WithPrecision(int precision)
     {
         if (precision <= 0) throw new ArgumentOutOfRangeException(nameof(precision), precision, "precision must be positive");
         if (precision == Precision && !IsZero) return this;
-        if (_big is null && precision <= SmallDigits)
-            return _small < 0 ? RescaleSmall((ulong)-_small, true, _exp, precision) : RescaleSmall((ulong)_small, false, _exp, precision);
-        return RescaleBig(Mantissa, _exp, precision);
+        if (!HasBig && precision <= SmallDigits)
+            return Small < 0 ? RescaleSmall((ulong)-Small, true, Exp, precision) : RescaleSmall((ulong)Small, false, Exp, precision);
+        return RescaleBig(Mantissa, Exp, precision);
     }
 
     // ---- arithmetic ----
@@ -94,22 +144,22 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     public static BigNumber operator -(in BigNumber a, in BigNumber b) => Add(in a, in b, true);
 
     public static BigNumber operator -(BigNumber a) =>
-        a._big is null ? new BigNumber(-a._small, a._exp, a._prec) : new BigNumber(new BigBox(-a._big.Value), a._exp, a._prec);
+        !a.HasBig ? Of(-a.Small, a.Exp, a.Prec) : OfBig(-a.BigValue, a.Exp, a.Prec);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     static BigNumber Add(in BigNumber a, in BigNumber b, bool subtract)
     {
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
-        if (a._big is null && b._big is null && p <= SmallDigits)
+        if (!a.HasBig && !b.HasBig && p <= SmallDigits)
         {
-            long mb = subtract ? -b._small : b._small;
-            if (a._small == 0) return RescaleSigned(mb, b._exp, p);
-            if (mb == 0) return RescaleSigned(a._small, a._exp, p);
+            long mb = subtract ? -b.Small : b.Small;
+            if (a.Small == 0) return RescaleSigned(mb, b.Exp, p);
+            if (mb == 0) return RescaleSigned(a.Small, a.Exp, p);
             // In long: near the ends of the exponent range the sums leave the int range.
-            long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
+            long e = Math.Max((long)a.Exp + pa, (long)b.Exp + pb) - p;
             // Both aligned mantissas have at most p digits, so the sum fits a long; an operand wholly
             // below the cut aligns to 0 whatever the gap.
-            long sum = Align(a._small, a._exp - e) + Align(mb, b._exp - e);
+            long sum = Align(a.Small, a.Exp - e) + Align(mb, b.Exp - e);
             return RescaleSigned(sum, e, p);
         }
         return AddSlow(a, b, subtract, pa, pb, p);
@@ -126,50 +176,64 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     static BigNumber AddSlow(in BigNumber a, in BigNumber b, bool subtract, int pa, int pb, int p)
     {
         BigInteger ma = a.Mantissa, mb = subtract ? -b.Mantissa : b.Mantissa;
-        if (ma.IsZero) return RescaleBig(mb, b._exp, p);
-        if (mb.IsZero) return RescaleBig(ma, a._exp, p);
-        long e = Math.Max((long)a._exp + pa, (long)b._exp + pb) - p;
-        return RescaleBig(AlignBig(ma, pa, a._exp - e) + AlignBig(mb, pb, b._exp - e), e, p);
+        if (ma.IsZero) return RescaleBig(mb, b.Exp, p);
+        if (mb.IsZero) return RescaleBig(ma, a.Exp, p);
+        long e = Math.Max((long)a.Exp + pa, (long)b.Exp + pb) - p;
+        return RescaleBig(AlignBig(ma, pa, a.Exp - e) + AlignBig(mb, pb, b.Exp - e), e, p);
     }
 
     static BigInteger AlignBig(BigInteger m, int digits, long shift) =>
         shift >= 0 ? m * BigPow10((int)shift) : -shift >= digits ? BigInteger.Zero : BigInteger.Divide(m, BigPow10((int)-shift));
 
-    // PERF: inlined, with everything but two positive short mantissas out of line (a zero operand gives
-    // a zero quotient, so one test covers both signs and zeros); no sign handling on the short path.
+    // PERF: inlined for two positive packed values at the game's precision of 10 digits, with its cut
+    // constants in the code; every other case out of line. A zero operand gives a zero quotient, so one
+    // test covers both signs and zeros; no sign handling on the inlined path.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigNumber operator *(in BigNumber a, in BigNumber b)
     {
-        long ma = a._small, mb = b._small;
-        if (BothShort(a, b) && (ma | mb) >= 0)
+        ulong wa = a._word, wb = b._word;
+        // Packed precisions are at most 10 = 0b1010, so both have bits 1 and 3 only when both are 10.
+        if (BothPacked(a, b) && (long)(wa | wb) >= 0 && (wa & wb & PrecisionMask) == PackedDigits)
         {
-            int pa = a._prec, pb = b._prec;
-            ulong hi = MulHigh((ulong)ma, (ulong)mb), lo = (ulong)ma * (ulong)mb;
-            if (TryCutProduct(hi, lo, pa, pb, out ulong q, out int k) && q != 0)
-                return new BigNumber((long)q, ExponentOf((long)a._exp + b._exp + k), Math.Max(pa, pb));
+            ulong ma = wa >> MantissaShift, mb = wb >> MantissaShift;
+            ulong hi = MulHigh(ma, mb), lo = ma * mb;
+            // The product has 19 or 20 digits. Cut 9 (a shift by 9, then the reciprocal of 5^9 from the
+            // table); 11 digits left means one more, by the reciprocal of 10.
+            ulong q = MulHigh((lo >> 9) | (hi << 55), 0x89705F4136B4A598) >> 20;
+            bool eleven = q >= 10_000_000_000UL;
+            ulong q10 = MulHigh(q, 0xCCCCCCCCCCCCCCCD) >> 3;
+            q = eleven ? q10 : q;
+            long e = ((long)(wa << (64 - MantissaShift)) >> (64 - ExponentBits))
+                + ((long)(wb << (64 - MantissaShift)) >> (64 - ExponentBits)) + (eleven ? 10 : 9);
+            if (q != 0 && (ulong)(e + PackedExponentLimit) < 2 * PackedExponentLimit)
+                return new(null, Pack((long)q, e, PackedDigits));
         }
         return MultiplySlow(a, b);
     }
 
-    /// <summary>Neither mantissa is boxed: one test of both references.</summary>
+    /// <summary>Both values are packed: one test of both references.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool BothShort(in BigNumber a, in BigNumber b) =>
-        (Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in a._big)) | Unsafe.As<BigBox?, nint>(ref Unsafe.AsRef(in b._big))) == 0;
+    static bool BothPacked(in BigNumber a, in BigNumber b) =>
+        (Unsafe.As<Ext?, nint>(ref Unsafe.AsRef(in a._ext)) | Unsafe.As<Ext?, nint>(ref Unsafe.AsRef(in b._ext))) == 0;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     static BigNumber MultiplySlow(BigNumber a, BigNumber b)   // by value: a local operand stays in registers
     {
         int p = Math.Max(a.Precision, b.Precision);
         if (a.IsZero || b.IsZero) return ZeroOf(p);
-        if (a._big is null && b._big is null)
+        if (!a.HasBig && !b.HasBig)
         {
-            ulong hi = Math.BigMul(Magnitude(a._small), Magnitude(b._small), out ulong lo);
-            int k = ProductCut(hi, lo, a._prec, b._prec);
+            long sa = a.Small, sb = b.Small;
+            int pa = a.Prec, pb = b.Prec;
+            ulong hi = Math.BigMul(Magnitude(sa), Magnitude(sb), out ulong lo);
+            if (TryCutProduct(hi, lo, pa, pb, out ulong cut, out int ck))
+                return Of((sa ^ sb) < 0 ? -(long)cut : (long)cut, ExponentOf((long)a.Exp + b.Exp + ck), p);
+            int k = ProductCut(hi, lo, pa, pb);
             if (!TryDivPow10Short(hi, lo, k, out ulong q)) q = DivPow10(new UInt128(hi, lo), k);
-            return new BigNumber((a._small ^ b._small) < 0 ? -(long)q : (long)q, ExponentOf((long)a._exp + b._exp + k), p);
+            return Of((a.Small ^ b.Small) < 0 ? -(long)q : (long)q, ExponentOf((long)a.Exp + b.Exp + k), p);
         }
         // Trailing zeros do not change the cut product, so they are not stripped here.
-        return RescaleBig(a.Mantissa * b.Mantissa, (long)a._exp + b._exp, p);
+        return RescaleBig(a.Mantissa * b.Mantissa, (long)a.Exp + b.Exp, p);
     }
 
     /// <summary>
@@ -251,18 +315,18 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         if (b.IsZero) throw new DivideByZeroException();
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
         if (a.IsZero) return ZeroOf(p);
-        if (a._big is null && b._big is null)
+        if (!a.HasBig && !b.HasBig)
         {
             // The quotient (ma × 10^p) / mb is cut to p digits afterwards; scaling by fewer powers
             // of ten up front gives the same digits (nested floors) with a single 128/64 division.
             int s = pb <= pa ? p - pa + pb : p;
-            ulong ua = Magnitude(a._small);
+            ulong ua = Magnitude(a.Small);
             UInt128 n = s <= 19 ? Math.BigMul(ua, Pow10[s]) : ua * Pow10Wide[s];
-            UInt128 q = n / Magnitude(b._small);
-            return RescaleWide(q, (a._small ^ b._small) < 0, (long)a._exp - s - b._exp, p);
+            UInt128 q = n / Magnitude(b.Small);
+            return RescaleWide(q, (a.Small ^ b.Small) < 0, (long)a.Exp - s - b.Exp, p);
         }
         BigInteger quotient = BigInteger.Divide(a.Mantissa * BigPow10(p), b.Mantissa);
-        return RescaleBig(quotient, (long)a._exp - p - b._exp, p);
+        return RescaleBig(quotient, (long)a.Exp - p - b.Exp, p);
     }
 
     /// <summary>The remainder at the smaller exponent of the two; its sign is the dividend's.</summary>
@@ -271,12 +335,12 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         if (b.IsZero) throw new DivideByZeroException();
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);
         if (a.IsZero) return ZeroOf(p);
-        int exp = Math.Min(a._exp, b._exp);
-        long sa = (long)a._exp - exp, sb = (long)b._exp - exp;
-        if (a._big is null && b._big is null)
+        int exp = Math.Min(a.Exp, b.Exp);
+        long sa = (long)a.Exp - exp, sb = (long)b.Exp - exp;
+        if (!a.HasBig && !b.HasBig)
         {
-            ulong ua = Magnitude(a._small), ub = Magnitude(b._small);
-            bool neg = a._small < 0;
+            ulong ua = Magnitude(a.Small), ub = Magnitude(b.Small);
+            bool neg = a.Small < 0;
             if (sa == 0)
             {
                 // |a| < 10^pa <= |b| × 10^sb whenever pa < pb + sb.
@@ -314,12 +378,14 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Compare(in BigNumber a, in BigNumber b)
     {
-        long x = a._small, y = b._small;
-        if (a._big is null && b._big is null && x > 0 && y > 0)
+        ulong wa = a._word, wb = b._word;
+        long x = (long)wa >> MantissaShift, y = (long)wb >> MantissaShift;
+        if (BothPacked(a, b) && x > 0 && y > 0)
         {
-            long ta = (long)a._exp + a._prec, tb = (long)b._exp + b._prec;
+            int pa = (int)(wa & PrecisionMask), pb = (int)(wb & PrecisionMask);
+            int ta = PackedExponent(wa) + pa, tb = PackedExponent(wb) + pb;   // both well inside the int range
             if (ta != tb) return ta > tb ? 1 : -1;
-            if (a._prec == b._prec) return x.CompareTo(y);
+            if (pa == pb) return x.CompareTo(y);
         }
         return CompareSlow(a, b);
     }
@@ -332,11 +398,11 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         if (sa == 0) return 0;
         int pa = a.Precision, pb = b.Precision;
         // A mantissa holds exactly its precision's digits, so the top digit position orders magnitudes.
-        long ta = (long)a._exp + pa, tb = (long)b._exp + pb;
+        long ta = (long)a.Exp + pa, tb = (long)b.Exp + pb;
         if (ta != tb) return ta > tb ? sa : -sa;
         int p = Math.Max(pa, pb);
-        if (a._big is null && b._big is null)
-            return (a._small * (long)Pow10[p - pa]).CompareTo(b._small * (long)Pow10[p - pb]);
+        if (!a.HasBig && !b.HasBig)
+            return (a.Small * (long)Pow10[p - pa]).CompareTo(b.Small * (long)Pow10[p - pb]);
         return (a.Mantissa * BigPow10(p - pa)).CompareTo(b.Mantissa * BigPow10(p - pb));
     }
 
@@ -348,13 +414,13 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     public override int GetHashCode()
     {
         if (IsZero) return 0;
-        int e = _exp;
-        if (_big is null)
+        int e = Exp;
+        if (!HasBig)
         {
-            long m = StripZeros(_small, ref e);
+            long m = StripZeros(Small, ref e);
             return HashCode.Combine(m, e);
         }
-        BigInteger big = _big.Value;
+        BigInteger big = BigValue;
         while (BigInteger.Remainder(big, 10).IsZero) { big /= 10; e++; }
         if (big >= long.MinValue && big <= long.MaxValue) return HashCode.Combine((long)big, e);
         return HashCode.Combine(big, e);
@@ -500,11 +566,11 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return d;
     }
 
-    static BigNumber ZeroOf(int precision) => new(0L, 1 - precision, precision);
+    static BigNumber ZeroOf(int precision) => Of(0L, 1 - precision, precision);
 
     /// <summary>A zero keeps its exponent; its precision then follows from that exponent.</summary>
     static BigNumber ZeroAt(int exponent) =>
-        exponent > int.MinValue + 1 ? new(0L, exponent, exponent < 1 ? 1 - exponent : 1) : throw new OverflowException("a zero this far down has more digits than a precision can count");
+        exponent > int.MinValue + 1 ? Of(0L, exponent, exponent < 1 ? 1 - exponent : 1) : throw new OverflowException("a zero this far down has more digits than a precision can count");
 
     static BigNumber RescaleSigned(long m, long e, int p) =>
         m < 0 ? RescaleSmall((ulong)-m, true, e, p) : RescaleSmall((ulong)m, false, e, p);
@@ -527,7 +593,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
             mag *= Pow10[k];
             e -= k;
         }
-        return new BigNumber(negative ? -(long)mag : (long)mag, ExponentOf(e), p);
+        return Of(negative ? -(long)mag : (long)mag, ExponentOf(e), p);
     }
 
     static BigNumber RescaleWide(UInt128 mag, bool negative, long e, int p)
@@ -535,7 +601,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         if ((ulong)(mag >> 64) == 0) return RescaleSmall((ulong)mag, negative, e, p);
         int k = DigitCount(mag) - p;   // at least 2: mag has 20+ digits, p at most 18
         ulong q = DivPow10(mag, k);
-        return new BigNumber(negative ? -(long)q : (long)q, ExponentOf(e + k), p);
+        return Of(negative ? -(long)q : (long)q, ExponentOf(e + k), p);
     }
 
     static BigNumber RescaleBig(BigInteger m, long e, int p)
@@ -544,21 +610,21 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         int d = DigitCount(m);
         if (d > p) { m = BigInteger.Divide(m, BigPow10(d - p)); e += d - p; }
         else if (d < p) { m *= BigPow10(p - d); e -= p - d; }
-        return p <= SmallDigits ? new BigNumber((long)m, ExponentOf(e), p) : new BigNumber(new BigBox(m), ExponentOf(e), p);
+        return p <= SmallDigits ? Of((long)m, ExponentOf(e), p) : OfBig(m, ExponentOf(e), p);
     }
 
     static BigNumber FromBig(BigInteger m, int e)
     {
         if (m.IsZero) return ZeroAt(e);
         int d = DigitCount(m);
-        return d <= SmallDigits ? new BigNumber((long)m, e, d) : new BigNumber(new BigBox(m), e, d);
+        return d <= SmallDigits ? Of((long)m, e, d) : OfBig(m, e, d);
     }
 
     static BigNumber FromLong(long m, int e)
     {
         if (m == 0) return ZeroAt(e);
         int d = DigitCount(Magnitude(m));
-        return d <= SmallDigits ? new BigNumber(m, e, d) : new BigNumber(new BigBox(m), e, d);
+        return d <= SmallDigits ? Of(m, e, d) : OfBig(m, e, d);
     }
 
     /// <summary>Past this many digits a mantissa (or a power of ten to align one) is an overflow, not a long wait.</summary>

@@ -12,11 +12,12 @@ public class BigNumberAgreementTests
 
     static readonly int[] BoundaryPrecisions = [1, 2, 9, 10, 11, 16, 17, 18, 19, 20, 36, 37];
 
-    static ReferenceBigNumber RandomValue(Random r, bool wideExponents = true)
+    static ReferenceBigNumber RandomValue(Random r, bool wideExponents = true, int edge = 0)
     {
         int p = r.Next(2) == 0 ? r.Next(1, 41) : BoundaryPrecisions[r.Next(BoundaryPrecisions.Length)];
         int roll = r.Next(100);
-        int exponent = roll < 10 && wideExponents ? r.Next(-1000, 1000) : r.Next(-p - 12, 14);
+        int exponent = edge != 0 ? edge * (1 << 24) + r.Next(-p - 12, 14)
+            : roll < 10 && wideExponents ? r.Next(-1000, 1000) : r.Next(-p - 12, 14);
         if (roll < 8) return ReferenceBigNumber.FromParts(0, r.Next(-45, 5));
         var digits = new StringBuilder(p);
         digits.Append((char)('1' + r.Next(9)));
@@ -64,6 +65,29 @@ public class BigNumberAgreementTests
             if (order == 0) Assert.True(a.GetHashCode() == b.GetHashCode(), "hash " + c);
             Assert.Equal(order == 0, a == b);
             Assert.Equal(order < 0, a < b);
+        }
+    }
+
+    /// <summary>
+    /// Short values near ±2^24 change form (one word, or a descriptor) as products and sums cross the
+    /// edge; both operands sit at the same edge, so the reference never aligns across 2^25 digits.
+    /// </summary>
+    [Fact]
+    public void Values_crossing_the_one_word_exponent_range_agree()
+    {
+        var r = new Random(77);
+        for (int i = 0; i < Cases / 4; i++)
+        {
+            int edge = r.Next(2) == 0 ? 1 : -1;
+            ReferenceBigNumber ra = RandomValue(r, edge: edge), rb = RandomValue(r, edge: edge);
+            BigNumber a = ra.ToBigNumber(), b = rb.ToBigNumber();
+            string c = $"case {i}: {ra.Mantissa}e{ra.Exponent} and {rb.Mantissa}e{rb.Exponent}";
+            Same(ra + rb, a + b, "+ " + c);
+            Same(ra - rb, a - b, "- " + c);
+            Same(ra * rb, a * b, "* " + c);
+            Agree(() => ra / rb, () => a / b, "/ " + c);
+            Assert.True(Math.Sign(ra.CompareTo(rb)) == Math.Sign(a.CompareTo(b)), "compare " + c);
+            Same(ra * rb * rb, a * b * b, "** " + c);
         }
     }
 
