@@ -26,7 +26,7 @@ public static class BodyPowerPanel
             _ => throw new ArgumentException("Only 月鸣 and 辰映 have this page.", nameof(m)),
         };
 
-        var input = Card(page, "Input", 16, 400);
+        var input = Card(page, "Input", 16, 352);
         PlacedLabel(input, "Title", 16, 8, 400, 40, track + "之力与" + body, 28, Gold, TextAnchor.MiddleLeft);
         PlacedLabel(input, "About", 16, 52, 640, 30, "每秒按" + track + "等级获得" + track + "之力", 20, Muted, TextAnchor.MiddleLeft);
         m.powerText = PlacedLabel(input, "Power", 16, 84, 430, 40, "", 24, Light, TextAnchor.MiddleLeft);
@@ -41,7 +41,7 @@ public static class BodyPowerPanel
         var (conv, _) = PlacedButton(input, "Convert", 456, 140, 200, 80, ConvertCaption, 30);
         conv.OnClick.AddSceneListener(convert);
 
-        var level = Card(page, "Level", 432, 300);
+        var level = Card(page, "Level", 384, 300);
         m.levelText = PlacedLabel(level, "Level", 16, 8, 400, 44, "", 30, Gold, TextAnchor.MiddleLeft);
         m.effectText = PlacedLabel(level, "Effect", 16, 60, 640, 40, "", 22, Light, TextAnchor.MiddleLeft);
         m.bodyPowerText = PlacedLabel(level, "BodyPower", 16, 120, 430, 40, "", 24, Light, TextAnchor.MiddleLeft);
