@@ -25,6 +25,9 @@ public sealed class XingHuiModules
     public YueMingYueMing YueMingYueMing { get; internal set; } = null!;
     public XingNianXingNianTi XingNianXingNianTi { get; internal set; } = null!;
     public XingNianJiaSu XingNianJiaSu { get; internal set; } = null!;
+    public XingNianJiaSuTaskManager XingNianJiaSuTaskManager { get; internal set; } = null!;
+    /// <summary>The acceleration task cards of 璀星, 银月, 曜日, 凝聚, 星磁, 辰映 and 月鸣, in that order.</summary>
+    public List<XingNianJiaSuTask> XingNianJiaSuTasks { get; } = new();
 
     /// <summary>The six 星辉拓展 expansions in the order 意志, 结晶, 咒言, 铭刻, 源能, 源核.</summary>
     public XingHuiExpansion[] Expansions => new XingHuiExpansion[]
@@ -63,6 +66,7 @@ public sealed class XingHuiComposer : IGroupComposer
         x.XingNianXingNianTi = b.Make<XingNianXingNianTi>("XingNianXingNianTi");
         x.XingNianJiaSu = b.Make<XingNianJiaSu>("XingNianJiaSu");
         MakeExpansionParts(b);
+        MakeXingNianParts(b);
     }
 
     public void Wire(SceneBuild b)
@@ -93,6 +97,8 @@ public sealed class XingHuiComposer : IGroupComposer
         WireWeiJu(b);
         WireLunZhou(b);
         WireExpansions(b);
+        WireYueMingChenYing(b);
+        WireXingNian(b);
     }
 
     public void BuildPages(SceneBuild b)
@@ -106,6 +112,7 @@ public sealed class XingHuiComposer : IGroupComposer
         WeiJuPanel.Build(b);
         LunZhouPanel.Build(b);
         BuildBountyModes(b);
+        BuildXingNianPages(b);
     }
 
     /// <summary>初启: 星程's neighbours, 星纪's sources, and the 吞星 with every 超凡 module it resets.</summary>
@@ -298,5 +305,97 @@ public sealed class XingHuiComposer : IGroupComposer
         XingHuiExpansionPanel.BuildBountyModes(bountyCard, b.Modules.LiLian.BountySystem, tasks);
         // The start step chooses the buttons; an unlock during play shows the mode buttons at the next unlock check.
         UiBuild.UnlockRelay(page, "BountyModesUnlockCheck", _ => { foreach (var t in tasks) t.CheckBtn(); });
+    }
+
+    /// <summary>The acceleration task manager and one card per feeding module.</summary>
+    static void MakeXingNianParts(SceneBuild b)
+    {
+        var x = b.Modules.XingHui;
+        x.XingNianJiaSuTaskManager = b.Make<XingNianJiaSuTaskManager>("XingNianJiaSuTaskManager");
+        for (int i = 0; i < XingNianTaskHeads.Length; i++)
+            x.XingNianJiaSuTasks.Add(b.Make<XingNianJiaSuTask>("XingNianJiaSuTask" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>What each card takes, in the cards' order.</summary>
+    static readonly string[] XingNianTaskHeads =
+    {
+        "消耗璀星: ", "消耗银月: ", "消耗曜日: ", "消耗超越力: ", "消耗尘埃体: ", "消耗璀星之力: ", "消耗银月之力: ",
+    };
+
+    /// <summary>月鸣 and 辰映: their tracks, the texts their effects enter, and the 化身 and 星念 neighbours.</summary>
+    static void WireYueMingChenYing(SceneBuild b)
+    {
+        var (x, c, h) = (b.Modules.XingHui, b.Modules.ChaoFan, b.Modules.HuaShen);
+        var (yueMing, chenYing) = (x.YueMingYueMing, x.ChenYingChenYing);
+        yueMing.yinYue = x.LunZhouYinYue;
+        yueMing.lunZhou = x.LunZhou;
+        chenYing.cuiXing = x.LunZhouCuiXing;
+        chenYing.xingCheng = x.ChuQiXingCheng;
+        chenYing.ningJu = c.FeiFanNingJu;
+        chenYing.xingXuan = c.XingPanXingXuan;
+        chenYing.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        foreach (var m in new BodyPowerModule[] { yueMing, chenYing })
+        {
+            m.xingNianTi = x.XingNianXingNianTi;
+            m.chongSu = h.HuaShenChongSu;
+            m.juXing = h.HuaShenJuXing;
+            // A price that does not grow would let one run buy levels without end.
+            if (m.upgradeConsume <= InfValue.Zero || m.consumeRate <= InfValue.One || m.effectPerLevel < InfValue.Zero)
+                throw new InvalidOperationException(m.GameObject.Name + " needs a positive price growing by more than 1 and an effect of at least 0.");
+        }
+        // A conversion divides by it.
+        if (yueMing.yueLunConsume <= InfValue.Zero || chenYing.xingChenConsume <= InfValue.Zero)
+            throw new InvalidOperationException("月鸣 and 辰映 need a positive conversion cost.");
+    }
+
+    /// <summary>星念体, 思绪加速, the card manager, and each card into the module that feeds it.</summary>
+    static void WireXingNian(SceneBuild b)
+    {
+        var (x, c, h) = (b.Modules.XingHui, b.Modules.ChaoFan, b.Modules.HuaShen);
+        var (body, jiaSu, manager) = (x.XingNianXingNianTi, x.XingNianJiaSu, x.XingNianJiaSuTaskManager);
+        body.chenYing = x.ChenYingChenYing;
+        body.yueMing = x.YueMingYueMing;
+        body.jiaSu = jiaSu;
+        body.chongSu = h.HuaShenChongSu;
+        body.lunHui = h.HuaShenLunHui;
+        body.juXing = h.HuaShenJuXing;
+        body.ningJu = c.FeiFanNingJu;
+        body.xingXuan = c.XingPanXingXuan;
+        body.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        body.xingCheng = x.ChuQiXingCheng;
+        if (body.upgradeConsume <= InfValue.Zero)
+            throw new InvalidOperationException("星念体 needs a positive price.");
+        jiaSu.xingNianTi = body;
+        jiaSu.taskManager = manager;
+
+        manager.cuiXing = x.LunZhouCuiXing;
+        manager.yinYue = x.LunZhouYinYue;
+        manager.yaoRi = x.LunZhouYaoRi;
+        manager.ningJu = c.FeiFanNingJu;
+        manager.xingCi = c.XingNengXingCi;
+        manager.chenYing = x.ChenYingChenYing;
+        manager.yueMing = x.YueMingYueMing;
+        var cards = x.XingNianJiaSuTasks;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            cards[i].detailStr1 = XingNianTaskHeads[i];
+            cards[i].jiaSu = jiaSu;
+            cards[i].tipsWin = b.Warning;
+        }
+        manager.tasks.AddRange(cards);
+        x.LunZhouCuiXing.jiaSuTask = cards[0];
+        x.LunZhouYinYue.jiaSuTask = cards[1];
+        x.LunZhouYaoRi.jiaSuTask = cards[2];
+        c.FeiFanNingJu.jiaSuTask = cards[3];
+        c.XingNengXingCi.jiaSuTask = cards[4];
+        x.ChenYingChenYing.jiaSuTask = cards[5];
+        x.YueMingYueMing.jiaSuTask = cards[6];
+    }
+
+    static void BuildXingNianPages(SceneBuild b)
+    {
+        BodyPowerPanel.Build(b, "月鸣", b.Modules.XingHui.YueMingYueMing, "银月", "月轮", "月鸣");
+        BodyPowerPanel.Build(b, "辰映", b.Modules.XingHui.ChenYingChenYing, "璀星", "星辰", "辰映");
+        XingNianPanel.Build(b);
     }
 }
