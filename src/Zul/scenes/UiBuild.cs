@@ -173,5 +173,26 @@ public static class UiBuild
         return Button(go, caption, size, fill);
     }
 
+    /// <summary>A card on a sub-page: a slab behind its contents that lets the pointer through.</summary>
+    public static GameObject Card(GameObject page, string name, float y, float h, float x = 8, float w = 672)
+    {
+        var card = Node(name, page);
+        card.Rect().Place(x, y, w, h);
+        Box(card, Slab, 0.05f).RaycastTarget = false;
+        return card;
+    }
+
+    /// <summary>
+    /// A value printed over its caption: both in one rectangle at one size, so the spaces and line breaks
+    /// of the value's text put its number beside the caption's words.
+    /// </summary>
+    public static Text Overlay(GameObject parent, string name, float x, float y, float w, float h, string caption, float size)
+    {
+        PlacedLabel(parent, name + "Label", x, y, w, h, caption, size, Muted, TextAnchor.UpperLeft).BestFit = false;
+        var value = PlacedLabel(parent, name, x, y, w, h, "", size, Light, TextAnchor.UpperLeft);
+        value.BestFit = false;
+        return value;
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -21,13 +21,6 @@ public static class FeiFanPanel
         ShiFangCard(page, c.FeiFanShiFang, c.ShiFangEffects);
     }
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static void NingJuCard(GameObject page, FeiFanNingJu ningJu)
     {

@@ -78,13 +78,6 @@ public static class QuFanPanel
     static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
         PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     /// <summary>One permanent gain: its name and its value label.</summary>
     static Text GainRow(GameObject card, string name, float y, string caption)

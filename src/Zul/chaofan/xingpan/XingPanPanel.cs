@@ -24,13 +24,6 @@ public static class XingPanPanel
     static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
         PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static void TanSuoCard(GameObject page, ChaoFanModules c, XingPanTanSuo tanSuo)
     {

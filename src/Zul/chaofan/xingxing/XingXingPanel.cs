@@ -24,21 +24,10 @@ public static class XingXingPanel
     static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>
         PlacedLabel(parent, name, x, y, w, h, content, size, color, align);
 
-    // A value printed over its caption: both in one rectangle at one size, so the spaces and line breaks
-    // of the value's text put its number beside the caption's words.
-    static Text Overlay(GameObject parent, string name, float x, float y, float w, float h, string caption, float size)
-    {
-        At(parent, name + "Label", x, y, w, h, caption, size, Muted, TextAnchor.UpperLeft).BestFit = false;
-        var value = At(parent, name, x, y, w, h, "", size, Light, TextAnchor.UpperLeft);
-        value.BestFit = false;
-        return value;
-    }
 
     static GameObject Card(GameObject page, string name, float y, float h, string title)
     {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
+        var card = UiBuild.Card(page, name, y, h);
         At(card, "Title", 16, 8, 200, 40, title, 28, Gold);
         return card;
     }

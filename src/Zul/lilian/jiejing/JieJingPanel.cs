@@ -42,9 +42,7 @@ public static class JieJingPanel
 
     static GameObject Card(GameObject page, string name, float y, float h, string title)
     {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
+        var card = UiBuild.Card(page, name, y, h);
         At(card, "Title", 16, 4, 200, 34, title, 26, Gold);
         return card;
     }

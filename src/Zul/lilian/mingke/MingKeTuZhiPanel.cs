@@ -26,13 +26,6 @@ public static class MingKeTuZhiPanel
     static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24) =>
         PlacedButton(parent, name, x, y, w, h, caption, size);
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static void PatternCard(GameObject page, LiLianModules l)
     {

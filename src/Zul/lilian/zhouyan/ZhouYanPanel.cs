@@ -28,13 +28,6 @@ public static class ZhouYanPanel
     static (Button, Text) Btn(GameObject parent, string name, float x, float y, float w, float h, string caption, float size = 24, Color? fill = null) =>
         PlacedButton(parent, name, x, y, w, h, caption, size, fill);
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     // An overlay that covers and blocks what lies under it.
     static GameObject Overlay(GameObject parent, string name, float x, float y, float w, float h, string text)

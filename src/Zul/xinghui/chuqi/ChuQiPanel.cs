@@ -69,9 +69,7 @@ public static class ChuQiPanel
 
     static GameObject Card(GameObject page, string name, float y, float height, string title)
     {
-        var card = Node(name, page);
-        card.Rect().Place(12, y, 664, height);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
+        var card = UiBuild.Card(page, name, y, height, 12, 664);
         PlacedLabel(card, "Title", 16, 8, 400, 40, title, 28, Gold, TextAnchor.MiddleLeft);
         return card;
     }

@@ -88,13 +88,6 @@ public static class HuaShenPanel
         panel.Hide();
     }
 
-    static GameObject Card(GameObject page, string name, float y, float height)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, height);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter) =>
         PlacedLabel(parent, name, x, y, w, h, content, size, color, align);

@@ -34,13 +34,6 @@ public static class WeiJuPanel
         weiJu.unlockObj = cover;
     }
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static void SpringCard(GameObject page, WeiJuWeiJuItem item)
     {

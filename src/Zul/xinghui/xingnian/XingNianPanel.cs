@@ -21,13 +21,6 @@ public static class XingNianPanel
         JiaSuCard(page, x.XingNianJiaSu, x.XingNianJiaSuTasks);
     }
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 
     static void BodyCard(GameObject page, XingNianXingNianTi body)
     {

@@ -63,11 +63,4 @@ public static class BodyPowerPanel
         cover.SetActive(!m.isUnlock);
     }
 
-    static GameObject Card(GameObject page, string name, float y, float h)
-    {
-        var card = Node(name, page);
-        card.Rect().Place(8, y, 672, h);
-        Box(card, Slab, 0.05f).RaycastTarget = false;
-        return card;
-    }
 }
