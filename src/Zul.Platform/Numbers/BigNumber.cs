@@ -139,7 +139,38 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     // ---- arithmetic ----
 
-    public static BigNumber operator +(in BigNumber a, in BigNumber b) => Add(in a, in b, false);
+    // PERF: inlined for two positive packed ten-digit values, the game's sums of gains and prices: the
+    // operand with the lower exponent is cut to the other's last digit by the reciprocal of 5^k, and
+    // an eleven-digit sum loses one more digit. Same digits as the general path, which aligns both.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static BigNumber operator +(in BigNumber a, in BigNumber b)
+    {
+        ulong wa = a._word, wb = b._word;
+        if (BothPacked(a, b) && BothPositiveTen(wa, wb))
+        {
+            long ea = PackedExponent(wa), eb = PackedExponent(wb);
+            bool bHigher = eb > ea;
+            ulong high = (bHigher ? wb : wa) >> MantissaShift, low = (bHigher ? wa : wb) >> MantissaShift;
+            long e = bHigher ? eb : ea;
+            // 10^10 is above every ten-digit mantissa, so any wider gap cuts the lower one to 0 as well.
+            int k = (int)Math.Min(bHigher ? eb - ea : ea - eb, PackedDigits);
+            ref ulong r = ref At(CutTable, Pow5Start + 2 * k + 2);
+            ulong sum = high + (MulHigh((low >> k) << 1, r) >> (int)Unsafe.Add(ref r, 1));
+            bool eleven = sum >= 10_000_000_000UL;
+            ulong sum10 = MulHigh(sum, 0xCCCCCCCCCCCCCCCD) >> 3;
+            sum = eleven ? sum10 : sum;
+            e += eleven ? 1 : 0;
+            if (e < PackedExponentLimit) return new(null, Pack((long)sum, e, PackedDigits));
+        }
+        return Add(in a, in b, false);
+    }
+
+    /// <summary>Both packed words hold a positive mantissa of exactly ten digits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool BothPositiveTen(ulong wa, ulong wb) =>
+        // Sign bits clear and no zero mantissa; at precision 10 a nonzero mantissa has all ten digits.
+        // Packed precisions are at most 10 = 0b1010, so both have bits 1 and 3 only when both are 10.
+        (long)(wa | wb) >= 0 && Math.Min(wa, wb) >> MantissaShift != 0 && (wa & wb & PrecisionMask) == PackedDigits;
 
     public static BigNumber operator -(in BigNumber a, in BigNumber b) => Add(in a, in b, true);
 
@@ -309,8 +340,32 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
 
     static OverflowException ExponentOverflow() => new("exponent outside the 32-bit range");
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // PERF: inlined for two positive packed ten-digit values. The quotient ma × 10^10 / mb is estimated
+    // in doubles (off by at most one: both roundings are within 2^-52 of a quotient below 10^11) and
+    // corrected by its remainder, which wraps harmlessly in 64 bits as it stays within one divisor of 0.
+    // No hardware integer division; the same digits as the general path.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigNumber operator /(in BigNumber a, in BigNumber b)
+    {
+        ulong wa = a._word, wb = b._word;
+        if (BothPacked(a, b) && BothPositiveTen(wa, wb))
+        {
+            ulong ma = wa >> MantissaShift, mb = wb >> MantissaShift;
+            ulong q = (ulong)(long)((double)(long)ma * 1e10 / (double)(long)mb);
+            long rest = (long)(ma * 10_000_000_000UL - q * mb);
+            q = rest < 0 ? q - 1 : (ulong)rest >= mb ? q + 1 : q;
+            bool eleven = q >= 10_000_000_000UL;
+            ulong q10 = MulHigh(q, 0xCCCCCCCCCCCCCCCD) >> 3;
+            q = eleven ? q10 : q;
+            long e = (long)PackedExponent(wa) - PackedExponent(wb) - (eleven ? 9 : 10);
+            if ((ulong)(e + PackedExponentLimit) < 2 * PackedExponentLimit)
+                return new(null, Pack((long)q, e, PackedDigits));
+        }
+        return DivideSlow(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static BigNumber DivideSlow(in BigNumber a, in BigNumber b)
     {
         if (b.IsZero) throw new DivideByZeroException();
         int pa = a.Precision, pb = b.Precision, p = Math.Max(pa, pb);

@@ -91,6 +91,42 @@ public class BigNumberAgreementTests
         }
     }
 
+    /// <summary>
+    /// The game's own values: ten digits each, mostly positive. Mantissas crowd the ends of their range
+    /// (quotients and sums then sit next to a power of ten or an integer), and the exponent gaps cross
+    /// the point where one addend no longer reaches the other's digits.
+    /// </summary>
+    [Fact]
+    public void Ten_digit_values_agree()
+    {
+        var r = new Random(1010);
+        ReferenceBigNumber Ten()
+        {
+            long m = r.Next(4) switch
+            {
+                0 => 1_000_000_000L + r.Next(1000),
+                1 => 9_999_999_999L - r.Next(1000),
+                2 => 3_333_333_333L + r.Next(-3, 4),
+                _ => r.NextInt64(1_000_000_000L, 10_000_000_000L),
+            };
+            if (r.Next(8) == 0) m = -m;
+            int e = r.Next(6) == 0 ? r.Next(-(1 << 24) + 40, (1 << 24) - 40) : r.Next(-40, 40);
+            return ReferenceBigNumber.FromParts(m, e);
+        }
+        for (int i = 0; i < Cases * 4; i++)
+        {
+            ReferenceBigNumber ra = Ten(), rb = r.Next(3) == 0 ? ReferenceBigNumber.FromParts(ra.Mantissa, ra.Exponent + r.Next(-12, 13)) : Ten();
+            if (Math.Abs((long)ra.Exponent - rb.Exponent) > 1000) rb = ReferenceBigNumber.FromParts(rb.Mantissa, ra.Exponent + r.Next(-30, 30));
+            BigNumber a = ra.ToBigNumber(), b = rb.ToBigNumber();
+            string c = $"case {i}: {ra.Mantissa}e{ra.Exponent} and {rb.Mantissa}e{rb.Exponent}";
+            Same(ra + rb, a + b, "+ " + c);
+            Same(ra - rb, a - b, "- " + c);
+            Same(ra * rb, a * b, "* " + c);
+            Same(ra / rb, a / b, "/ " + c);
+            Same(rb / ra, b / a, "/ swapped " + c);
+        }
+    }
+
     [Fact]
     public void Equal_values_agree_across_precisions()
     {
