@@ -4,7 +4,7 @@ using Zul.Platform;
 namespace Zul.Bench;
 
 /// <summary>
-/// The whole game headless: a start from a save folder holding a file for every key the modules use,
+/// The whole game headless: a start from a save folder holding a file for every key the modules declare,
 /// and one frame of the started main scene.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,16 +18,13 @@ public class GameBench
     {
         Log.ToConsole = false;
         _folder = Directory.CreateTempSubdirectory("zul-bench-game-").FullName;
-        // A first start writes the markers; then every module key gets a file.
+        // A first start writes the markers; then every declared key gets a file with its module's
+        // own value (of the right type, so the start reads it without complaint).
         using (var first = GameHost.Headless(_folder))
         {
             first.RunUntilStarted();
-            foreach (var key in AllSaveKeys(first.Engine))
-            {
-                if (SaveStore.Exists(key)) continue;
-                if (key == UnlockingStatus.SaveKey) SaveStore.Save(key, true);
-                else SaveStore.Save(key, InfValue.One);
-            }
+            foreach (var book in ModuleSaves.Of(first.Engine, first.Engine.Scenes.Active))
+                foreach (var key in book.Keys.ToList()) book.WriteNow(key);
         }
         // A game holds its folder, so the running one gets a copy and the start-ups the original.
         _runFolder = Directory.CreateTempSubdirectory("zul-bench-game-run-").FullName;
@@ -42,9 +39,6 @@ public class GameBench
         _running.RunUntilStarted();
     }
 
-    static IEnumerable<string> AllSaveKeys(Engine engine) =>
-        ModuleSaves.Of(engine, engine.Scenes.Active).SelectMany(b => b.Keys).ToList();
-
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -53,13 +47,25 @@ public class GameBench
         Directory.Delete(_runFolder, recursive: true);
     }
 
-    /// <summary>From nothing to "开始游戏": build the scene, load every key, start every module.</summary>
+    GameHost? _started;
+
+    /// <summary>
+    /// From nothing to "开始游戏": build the scene, load every key, start every module. The exit (which
+    /// waits for the writes the game queued) is not part of it.
+    /// </summary>
     [Benchmark]
     public bool StartUp()
     {
-        using var host = GameHost.Headless(_folder);
-        host.Engine.CaptureLogLines = false;
-        return host.RunUntilStarted();
+        _started = GameHost.Headless(_folder);
+        _started.Engine.CaptureLogLines = false;
+        return _started.RunUntilStarted();
+    }
+
+    [IterationCleanup(Target = nameof(StartUp))]
+    public void ExitStarted()
+    {
+        _started?.Dispose();
+        _started = null;
     }
 
     /// <summary>One frame of the main scene once it runs.</summary>

@@ -13,6 +13,8 @@ public static partial class SaveStore
     {
         public volatile ISaveFileSystem FileSystem = DiskSaveFileSystem.Instance;
         public HeldFolder? Held;
+        /// <summary>The held folder's files, decoded ahead for the start's reads.</summary>
+        public SaveReadAhead? ReadAhead;
         /// <summary>Keys whose file could not be read: it is set aside before the key is written or deleted.</summary>
         public readonly HashSet<string> Unreadable = new(StringComparer.Ordinal);
         /// <summary>Every key found unreadable in this world, for the player's notice.</summary>
@@ -72,11 +74,14 @@ public static partial class SaveStore
             {
                 CheckPassword(root);
                 RemoveUnfinishedWrites(s, root);
+                s.ReadAhead = new SaveReadAhead(root, Password, IsGeneratedName);
             }
             s.Held = new HeldFolder(held, new SaveWriter(() => s.FileSystem));
         }
         catch
         {
+            s.ReadAhead?.Dispose();
+            s.ReadAhead = null;
             held?.Dispose();
             throw;
         }
@@ -91,6 +96,8 @@ public static partial class SaveStore
         held.Writer.Dispose();
         held.Writer.DrainLog();
         held.Lock?.Dispose();
+        s.ReadAhead?.Dispose();
+        s.ReadAhead = null;
         s.Held = null;
     }
 

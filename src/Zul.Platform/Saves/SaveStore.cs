@@ -69,6 +69,7 @@ public static partial class SaveStore
         bool setAside = s.Unreadable.Remove(key);
         if (s.Held is { } held)
         {
+            s.ReadAhead?.Forget(key);
             held.Writer.Write(key, path, json, Password, setAside);
             return;
         }
@@ -179,6 +180,10 @@ public static partial class SaveStore
             if (pending.IsDelete) return ReadResult.Missing;
             json = pending.Json!;
         }
+        else if (s.ReadAhead?.TryTake(key, path, out var early) == true)
+        {
+            json = early;
+        }
         else
         {
             if (!File.Exists(path))
@@ -240,6 +245,7 @@ public static partial class SaveStore
         bool setAside = s.Unreadable.Remove(key);
         if (s.Held is { } held)
         {
+            s.ReadAhead?.ForgetUnder(key);
             held.Writer.Delete(key, path, setAside);
             return;
         }

@@ -122,7 +122,9 @@ public static class BossChallengePanel
     }
 
     // The boss: a horned demon on a 32-pixel grid, enlarged five times; the hit look is washed pale red.
-    static Sprite BossSprite(bool hit)
+    static Sprite BossSprite(bool hit) => DrawnOnce.Get(hit ? "BossHit" : "Boss", () => DrawBossSprite(hit));
+
+    static Sprite DrawBossSprite(bool hit)
     {
         const int grid = 32, scale = 5;
         var p = new Color?[grid, grid];

@@ -136,7 +136,9 @@ public static class CollectionPanel
     }
 
     /// <summary>A gem for a kind: its facet count and hue follow the kind's place.</summary>
-    static Sprite Icon(string name, int kind)
+    static Sprite Icon(string name, int kind) => DrawnOnce.Get("Collection" + name + "/" + kind, () => DrawIcon(name, kind));
+
+    static Sprite DrawIcon(string name, int kind)
     {
         const int n = 64;
         int sides = 3 + kind % 5;

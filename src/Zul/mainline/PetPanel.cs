@@ -228,10 +228,14 @@ public static class PetPanel
         var list = new List<Sprite>();
         foreach (var f in furs)
         {
-            uint to = Sprite.Pack(Color.FromRgb(f));
-            var s = new Sprite("PetLook" + f.ToString("X6", System.Globalization.CultureInfo.InvariantCulture), basePet.Width, basePet.Height);
-            for (int i = 0; i < s.Pixels.Length; i++) s.Pixels[i] = basePet.Pixels[i] == fur ? to : basePet.Pixels[i];
-            list.Add(s);
+            var name = "PetLook" + f.ToString("X6", System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(DrawnOnce.Get(name, () =>
+            {
+                uint to = Sprite.Pack(Color.FromRgb(f));
+                var s = new Sprite(name, basePet.Width, basePet.Height);
+                for (int i = 0; i < s.Pixels.Length; i++) s.Pixels[i] = basePet.Pixels[i] == fur ? to : basePet.Pixels[i];
+                return s;
+            }));
         }
         return list;
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Zul.Platform;
 
 namespace Zul;
@@ -23,25 +25,30 @@ public static class SkinArt
     /// <summary>A copy of the set with every frame redyed; states keep their names, so a pose carries over.</summary>
     public static AnimatorController Redye(AnimatorController source, Dye dye)
     {
-        var map = new Dictionary<uint, uint>
-        {
-            [Robe] = Sprite.Pack(Color.FromRgb(dye.Robe)),
-            [RobeDark] = Sprite.Pack(Color.FromRgb(dye.RobeDark)),
-            [Belt] = Sprite.Pack(Color.FromRgb(dye.Belt)),
-        };
         var result = new AnimatorController(source.Name + "-" + dye.Name);
         foreach (var clip in source.Clips)
         {
             var frames = new List<Sprite>(clip.Frames.Count);
-            foreach (var f in clip.Frames)
-            {
-                var s = new Sprite(f.Name + "-" + dye.Name, f.Width, f.Height);
-                for (int i = 0; i < f.Pixels.Length; i++)
-                    s.Pixels[i] = map.TryGetValue(f.Pixels[i], out var to) ? to : f.Pixels[i];
-                frames.Add(s);
-            }
+            foreach (var f in clip.Frames) frames.Add(Dyed.GetOrCreateValue(f).GetOrAdd(dye, d => Redye(f, d)));
             result.Add(new AnimationClip(clip.Name, frames, clip.FramesPerSecond, clip.Loop));
         }
         return result;
+    }
+
+    // PERF: the player's frames are drawn once per process, so each of their dyed copies is made once
+    // too (recolouring every frame went into every scene build). Sprites never change after drawing.
+    static readonly ConditionalWeakTable<Sprite, ConcurrentDictionary<Dye, Sprite>> Dyed = new();
+
+    static Sprite Redye(Sprite f, Dye dye)
+    {
+        uint robe = Sprite.Pack(Color.FromRgb(dye.Robe)), robeDark = Sprite.Pack(Color.FromRgb(dye.RobeDark)),
+            belt = Sprite.Pack(Color.FromRgb(dye.Belt));
+        var s = new Sprite(f.Name + "-" + dye.Name, f.Width, f.Height);
+        for (int i = 0; i < f.Pixels.Length; i++)
+        {
+            uint p = f.Pixels[i];
+            s.Pixels[i] = p == Robe ? robe : p == RobeDark ? robeDark : p == Belt ? belt : p;
+        }
+        return s;
     }
 }

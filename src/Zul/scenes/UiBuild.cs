@@ -134,7 +134,9 @@ public static class UiBuild
     }
 
     // A four-pointed star in a soft glow, drawn by code.
-    public static Sprite StarSprite()
+    public static Sprite StarSprite() => DrawnOnce.Get("Star", DrawStarSprite);
+
+    static Sprite DrawStarSprite()
     {
         const int n = 160;
         var core = Color.FromRgb(0xFFF1C4);

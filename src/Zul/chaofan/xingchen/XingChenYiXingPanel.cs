@@ -72,7 +72,10 @@ public static class XingChenYiXingPanel
     }
 
     /// <summary>A shaded planet with a thin ring, drawn by code.</summary>
-    public static Sprite PlanetSprite(string name, Color lit, Color dark)
+    public static Sprite PlanetSprite(string name, Color lit, Color dark) =>
+        DrawnOnce.Get("Planet" + name + "/" + DrawnOnce.Of(lit) + "/" + DrawnOnce.Of(dark), () => DrawPlanetSprite(name, lit, dark));
+
+    static Sprite DrawPlanetSprite(string name, Color lit, Color dark)
     {
         const int n = 96;
         return Sprite.Generate(name, n, n, (x, y) =>

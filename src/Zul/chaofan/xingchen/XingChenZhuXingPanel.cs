@@ -81,7 +81,10 @@ public static class XingChenZhuXingPanel
     }
 
     // A five-pointed star, filled and edged, drawn by code (2×2 samples a pixel).
-    static Sprite StarIcon(string name, Color fill, Color edge)
+    static Sprite StarIcon(string name, Color fill, Color edge) =>
+        DrawnOnce.Get(name + "/" + DrawnOnce.Of(fill) + "/" + DrawnOnce.Of(edge), () => DrawStarIcon(name, fill, edge));
+
+    static Sprite DrawStarIcon(string name, Color fill, Color edge)
     {
         const int n = 96;
         var outer = new System.Numerics.Vector2[10];
