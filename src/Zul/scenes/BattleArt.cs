@@ -129,7 +129,17 @@ public static partial class BattleArt
                     if (near) withEdge[x, y] = outline;
                     else if (G[x, y] is { } glow) withEdge[x, y] = glow;
                 }
-            return Sprite.Generate(name, Grid * Scale, Grid * Scale, (x, y) => withEdge[x / Scale, y / Scale] ?? Color.Clear);
+            // Each logical pixel packed once and laid down as a Scale × Scale block: 29 kinds are drawn at start-up.
+            var sprite = new Sprite(name, Grid * Scale, Grid * Scale);
+            var pixels = sprite.Pixels.AsSpan();
+            int width = Grid * Scale;
+            for (int y = 0; y < Grid; y++)
+            {
+                var row = pixels.Slice(y * Scale * width, width);
+                for (int x = 0; x < Grid; x++) row.Slice(x * Scale, Scale).Fill(Sprite.Pack(withEdge[x, y] ?? Color.Clear));
+                for (int k = 1; k < Scale; k++) row.CopyTo(pixels.Slice((y * Scale + k) * width, width));
+            }
+            return sprite;
         }
     }
 
