@@ -139,7 +139,31 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         }
     }
 
+    /// <summary>
+    /// Throws when a pool list cannot be read or names a sprite the enemy list does not have: the pool is
+    /// rebuilt at every unlock check, so a bad list would otherwise fail mid-game.
+    /// </summary>
+    public void CheckSceneValues()
+    {
+        foreach (var (name, list) in new[] { (nameof(defaultEnemyListStr), defaultEnemyListStr), (nameof(zhouYanEnemyListStr), zhouYanEnemyListStr),
+            (nameof(mingKeEnemyListStr), mingKeEnemyListStr), (nameof(yuanNengEnemyListStr), yuanNengEnemyListStr) })
+        {
+            List<int> kinds;
+            try { kinds = ParseEnemyList(list); }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new InvalidOperationException($"EnemyProperty.{name} must list enemy indexes separated by \",\", not \"{list}\".", e);
+            }
+            foreach (int k in kinds)
+                if (k < 0 || k >= enemyList.Length)
+                    throw new InvalidOperationException($"EnemyProperty.{name} names enemy {k}, but enemyList has {enemyList.Length} (0 to {enemyList.Length - 1}).");
+        }
+        if (string.IsNullOrEmpty(defaultEnemyListStr))
+            throw new InvalidOperationException("EnemyProperty.defaultEnemyListStr must name at least one enemy: a fresh game has nothing else to fight.");
+    }
+
     public static List<int> ParseEnemyList(string list)
+
     {
         var result = new List<int>();
         if (string.IsNullOrEmpty(list)) return result;

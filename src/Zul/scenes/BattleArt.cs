@@ -11,10 +11,11 @@ namespace Zul;
 /// them again for every scene build); every call still gets its own controllers and clips. Nothing
 /// changes a sprite's pixels after drawing, so worlds running side by side share them.
 /// </remarks>
-public static class BattleArt
+public static partial class BattleArt
 {
     const int Grid = 32, Scale = 5;
-    public const int EnemyKinds = 8;
+    /// <summary>One enemy kind per secondary pet.</summary>
+    public const int EnemyKinds = 29;
 
     sealed record Drawing(Sprite[] Idle, Sprite[] Run, Sprite[] Attack, Sprite[][] Enemies, Sprite[] Pet);
 
@@ -39,6 +40,8 @@ public static class BattleArt
     sealed class Canvas
     {
         public readonly Color?[,] P = new Color?[Grid, Grid];
+        // Light around a shape: laid on empty pixels after the edge, so it gets no edge of its own.
+        public readonly Color?[,] G = new Color?[Grid, Grid];
 
         public void Set(int x, int y, Color c)
         {
@@ -72,6 +75,43 @@ public static class BattleArt
             }
         }
 
+        public void Cut(int x, int y)
+        {
+            if (x >= 0 && y >= 0 && x < Grid && y < Grid) P[x, y] = null;
+        }
+
+        public void Glow(int x, int y, Color c)
+        {
+            if (x >= 0 && y >= 0 && x < Grid && y < Grid) G[x, y] = c;
+        }
+
+        /// <summary>Fills the pixels whose centres lie in the triangle.</summary>
+        public void Tri(float x0, float y0, float x1, float y1, float x2, float y2, Color c)
+        {
+            static float Edge(float ax, float ay, float bx, float by, float px, float py) => (bx - ax) * (py - ay) - (by - ay) * (px - ax);
+            for (int j = 0; j < Grid; j++)
+                for (int i = 0; i < Grid; i++)
+                {
+                    float px = i + 0.5f, py = j + 0.5f;
+                    float a = Edge(x0, y0, x1, y1, px, py), b = Edge(x1, y1, x2, y2, px, py), d = Edge(x2, y2, x0, y0, px, py);
+                    if ((a >= 0 && b >= 0 && d >= 0) || (a <= 0 && b <= 0 && d <= 0)) Set(i, j, c);
+                }
+        }
+
+        /// <summary>A round-ended stroke of radius r: limbs, necks, tails.</summary>
+        public void Capsule(float x0, float y0, float x1, float y1, float r, Color c)
+        {
+            float dx = x1 - x0, dy = y1 - y0, len2 = dx * dx + dy * dy;
+            for (int j = 0; j < Grid; j++)
+                for (int i = 0; i < Grid; i++)
+                {
+                    float px = i + 0.5f - x0, py = j + 0.5f - y0;
+                    float t = len2 == 0 ? 0 : Math.Clamp((px * dx + py * dy) / len2, 0, 1);
+                    float ex = px - t * dx, ey = py - t * dy;
+                    if (ex * ex + ey * ey <= r * r) Set(i, j, c);
+                }
+        }
+
         /// <summary>A dark edge around everything drawn, then the enlarged sprite.</summary>
         public Sprite ToSprite(string name, Color outline)
         {
@@ -87,8 +127,19 @@ public static class BattleArt
                         near = nx >= 0 && ny >= 0 && nx < Grid && ny < Grid && P[nx, ny] != null;
                     }
                     if (near) withEdge[x, y] = outline;
+                    else if (G[x, y] is { } glow) withEdge[x, y] = glow;
                 }
-            return Sprite.Generate(name, Grid * Scale, Grid * Scale, (x, y) => withEdge[x / Scale, y / Scale] ?? Color.Clear);
+            // Each logical pixel packed once and laid down as a Scale × Scale block: 29 kinds are drawn at start-up.
+            var sprite = new Sprite(name, Grid * Scale, Grid * Scale);
+            var pixels = sprite.Pixels.AsSpan();
+            int width = Grid * Scale;
+            for (int y = 0; y < Grid; y++)
+            {
+                var row = pixels.Slice(y * Scale * width, width);
+                for (int x = 0; x < Grid; x++) row.Slice(x * Scale, Scale).Fill(Sprite.Pack(withEdge[x, y] ?? Color.Clear));
+                for (int k = 1; k < Scale; k++) row.CopyTo(pixels.Slice((y * Scale + k) * width, width));
+            }
+            return sprite;
         }
     }
 
@@ -149,6 +200,8 @@ public static class BattleArt
     // One enemy kind, facing left: the kind picks the shape, the colour and the eyes.
     static Sprite Enemy(int kind, int frame)
     {
+        // The first eight kinds keep their drawing: saved games and screenshots show them.
+        if (kind >= EnemyBodies.Length) return Beast(kind, frame);
         var c = new Canvas();
         var body = Color.FromRgb(EnemyBodies[kind % EnemyBodies.Length]);
         var dark = new Color(body.R * 0.6f, body.G * 0.6f, body.B * 0.6f);

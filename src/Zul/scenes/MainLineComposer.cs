@@ -83,10 +83,19 @@ public sealed class MainLineComposer : IGroupComposer
         // Scene choice: a fresh game starts on layer 1 with 43 health, the state a 去凡 leaves.
         enemy.curLayer = InfValue.One;
         enemy.enemyList = BattleArt.EnemyControllers();
-        enemy.defaultEnemyListStr = "0,1,2,3";
-        enemy.zhouYanEnemyListStr = "4,5";
-        enemy.mingKeEnemyListStr = "6";
-        enemy.yuanNengEnemyListStr = "7";
+        // Scene choice: a kind joins the ladder with the module its pet feeds, so what the belly catches
+        // can be put to use. Pets 1–12 feed the stones, 领悟, bounty and 结晶 of a fresh game; 13–18
+        // feed 咒言, 19–24 铭刻, 25–29 the 源能 group.
+        enemy.defaultEnemyListStr = "0,1,2,3,4,5,6,7,8,9,10,11";
+        enemy.zhouYanEnemyListStr = "12,13,14,15,16,17";
+        enemy.mingKeEnemyListStr = "18,19,20,21,22,23";
+        enemy.yuanNengEnemyListStr = "24,25,26,27,28";
+        enemy.CheckSceneValues();
+        // The belly and the pets are indexed by the enemy kind.
+        if (enemy.enemyList.Length != o.SecondaryPetManager.allPet.Count)
+            throw new InvalidOperationException(
+                $"The enemy list has {enemy.enemyList.Length} kinds but there are {o.SecondaryPetManager.allPet.Count} secondary pets: one pet per kind.");
+
         enemy.enemyRarityTextSetting = new EnemyProperty.StrAndColor[]
         {
             new("凡兽", CombatPanel.WhiteBarColor), new("灵兽", CombatPanel.GreenBarColor), new("妖兽", CombatPanel.BlueBarColor),

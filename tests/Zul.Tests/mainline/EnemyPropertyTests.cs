@@ -182,7 +182,23 @@ public class EnemyPropertyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0,1,29", "", "defaultEnemyListStr names enemy 29, but enemyList has 29 (0 to 28)")]
+    [InlineData("0,1", "-1", "zhouYanEnemyListStr names enemy -1")]
+    [InlineData("0,1,", "", "defaultEnemyListStr must list enemy indexes separated by \",\", not \"0,1,\"")]
+    [InlineData("0;1", "", "defaultEnemyListStr must list enemy indexes")]
+    [InlineData("", "3", "defaultEnemyListStr must name at least one enemy")]
+    public void A_pool_list_the_enemy_list_cannot_serve_is_refused_when_the_scene_is_built(string defaults, string zhouYan, string message)
+    {
+        var e = Enemy();
+        Assert.Equal(BattleArt.EnemyKinds, e.enemyList.Length);
+        e.CheckSceneValues();
+        (e.defaultEnemyListStr, e.zhouYanEnemyListStr) = (defaults, zhouYan);
+        Assert.Contains(message, Assert.Throws<InvalidOperationException>(e.CheckSceneValues).Message);
+    }
+
+    [Theory]
     [InlineData(0.0f, WorldRarity.White)]
+
     [InlineData(0.4999f, WorldRarity.White)]
     [InlineData(0.5f, WorldRarity.Green)]
     [InlineData(0.79f, WorldRarity.Blue)]

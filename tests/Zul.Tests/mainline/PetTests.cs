@@ -120,8 +120,59 @@ public class PetTests() : StartedGame("zul-pets")
         Assert.Equal("x1", Host.TextOf("MainCanvas/TameSpace/Box/Icons/Kind5/Count"));
     }
 
+    void UnlockAndCheck(Action unlock)
+    {
+        unlock();
+        EventBus<GameEvent>.Trigger(new GameEvent(GameManger.CheckUnlockEvent));
+    }
+
+    List<int> PoolKinds()
+    {
+        var enemy = Host.Modules.MainLine.EnemyProperty;
+        return Enumerable.Range(0, enemy.actualEnemyList.Count).Select(enemy.KindAt).ToList();
+    }
+
+    [Fact]
+    public void Each_unlock_brings_the_next_kinds_until_every_pet_can_be_caught()
+    {
+        var l = Host.Modules.LiLian;
+        // A fresh game fights kinds 0–11; 咒言, 铭刻 and 源能 each add the next run of kinds.
+        Assert.Equal(Enumerable.Range(0, 12), PoolKinds());
+        UnlockAndCheck(() => l.CrystallizationAccelerator.isUnlock = true);
+        Assert.Equal(Enumerable.Range(0, 18), PoolKinds());
+        UnlockAndCheck(() => l.MingKe.isUnlock = true);
+        Assert.Equal(Enumerable.Range(0, 24), PoolKinds());
+        UnlockAndCheck(() => l.NeiHua.isUnlock = true);
+        Assert.Equal(Enumerable.Range(0, O.SecondaryPetManager.allPet.Count), PoolKinds());
+        // Every kind is drawn with its own sprite.
+        var enemy = Host.Modules.MainLine.EnemyProperty;
+        Assert.Equal(enemy.actualEnemyList.Count, enemy.actualEnemyList.Select(c => c.DefaultState!.Frames[0]).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_kill_of_the_last_kind_is_caught_for_the_last_pet_and_tamed_into_it()
+    {
+        var l = Host.Modules.LiLian;
+        UnlockAndCheck(() => (l.CrystallizationAccelerator.isUnlock, l.MingKe.isUnlock, l.NeiHua.isUnlock) = (true, true, true));
+        var enemy = Host.Modules.MainLine.EnemyProperty;
+        var pet = O.PrimaryPet;
+        pet.captureProbability = 1;
+        enemy.index = PoolKinds().IndexOf(28);
+        enemy.Dead();
+        Assert.Equal(InfValue.One, pet.belly[28]);
+        Assert.Equal(InfValue.One, pet.belly.Aggregate(InfValue.Zero, (s, v) => s + v));
+        Assert.Equal("x1", Host.TextOf("MainCanvas/TameSpace/Box/Icons/Kind28/Count"));
+
+        pet.DomesticatePet();
+        for (int i = 0; i < 2000 && pet.IsTaming; i++) Host.Step();
+        // 30 debris buy pet 29's first level; pet 28 gets nothing.
+        Assert.Equal(InfValue.One, O.SecondaryPetManager.Pet<YiJieFuChong29>().curLevel);
+        Assert.Equal(InfValue.Zero, O.SecondaryPetManager.allPet[27].curLevel);
+    }
+
     [Fact]
     public void Taming_keeps_the_catches_made_while_it_runs()
+
     {
         var pet = O.PrimaryPet;
         pet.captureProbability = 1;

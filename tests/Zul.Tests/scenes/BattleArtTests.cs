@@ -24,6 +24,10 @@ public class BattleArtTests
         }
         Assert.Equal(["Idle", "Run", "Attack"], first.Player.Clips.Select(c => c.Name));
         Assert.Equal([4, 6, 6], first.Player.Clips.Select(c => c.Frames.Count));
-        Assert.Equal(8 * 2, first.Enemies.SelectMany(SpritesOf).Distinct().Count());
+        Assert.Equal(BattleArt.EnemyKinds, first.Enemies.Length);
+        // Two idle frames per kind, and no two of all those pictures alike.
+        Assert.All(first.Enemies, e => Assert.Equal(2, SpritesOf(e).Count()));
+        Assert.Equal(BattleArt.EnemyKinds * 2, first.Enemies.SelectMany(SpritesOf).Select(s => Convert.ToHexString(
+            System.Security.Cryptography.SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(s.Pixels.AsSpan())))).Distinct().Count());
     }
 }
