@@ -24,6 +24,7 @@ sealed class SaveWriter : IDisposable
         public int Failures;
         public long NotBefore;
         public long LastAttempt;
+        public int Attempts;
         public bool IsDelete => Json == null;
     }
 
@@ -140,7 +141,8 @@ sealed class SaveWriter : IDisposable
 
     /// <summary>
     /// Waits until everything handed over is on disk, trying each waiting write at least once more
-    /// without the retry pause; the keys that still failed (or were not reached in time) are returned.
+    /// without the retry pause (a write first tried during the wait gets a second try); the keys that
+    /// still failed (or were not reached in time) are returned.
     /// </summary>
     public List<string> WaitUntilWritten(TimeSpan timeout)
     {
@@ -153,7 +155,7 @@ sealed class SaveWriter : IDisposable
             Monitor.PulseAll(_gate);
             try
             {
-                while (_inFlight != null || _order.Any(o => o.LastAttempt <= from))
+                while (_inFlight != null || _order.Any(o => OwesFlushTry(o, from)))
                 {
                     long left = end - Environment.TickCount64;
                     if (left <= 0) break;
@@ -192,6 +194,7 @@ sealed class SaveWriter : IDisposable
                         Remove(next);
                         _inFlight = op;
                         op.LastAttempt = ++_attempts;
+                        op.Attempts++;
                         break;
                     }
                     Monitor.Wait(_gate, waitMs < 0 ? Timeout.Infinite : (int)Math.Min(waitMs, int.MaxValue));
@@ -220,12 +223,16 @@ sealed class SaveWriter : IDisposable
         {
             var o = n.Value;
             // While someone waits for the disk each write gets one more try at once, but not a second one.
-            if (_flushing > 0 ? o.LastAttempt <= _flushFrom : o.NotBefore <= now) return n;
+            if (_flushing > 0 ? OwesFlushTry(o, _flushFrom) : o.NotBefore <= now) return n;
             long w = o.NotBefore - now;
             if (waitMs < 0 || w < waitMs) waitMs = w;
         }
         return null;
     }
+
+    // Not tried since the wait began, or tried only once in all: a write first tried (and failed)
+    // during the wait gets its one more try too, as one that failed before the wait does.
+    static bool OwesFlushTry(Op o, long flushFrom) => o.LastAttempt <= flushFrom || o.Attempts < 2;
 
     void Execute(Op op)
     {

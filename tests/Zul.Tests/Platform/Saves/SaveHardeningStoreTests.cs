@@ -162,12 +162,14 @@ public class SaveHardeningStoreTests : StoreFolderTest
     [Fact]
     public void The_writer_retries_a_failed_write_unless_a_newer_value_came()
     {
-        var disk = new FaultyDisk { Fails = FaultyDisk.FirstAttempts("K", 1) };
+        // Both rules from the start: switching them later raced the writer, which could write "Alone"
+        // before its failures were set.
+        Func<string, bool> k = FaultyDisk.FirstAttempts("K", 1), alone = FaultyDisk.FirstAttempts("Alone", 2);
+        var disk = new FaultyDisk { Fails = path => k(path) || alone(path) };
         SaveStore.FileSystem = disk;
         SaveStore.Open();
         SaveStore.Save("K", 1);
         SaveStore.Save("Alone", 1);
-        disk.Fails = FaultyDisk.FirstAttempts("Alone", 2);
         SaveStore.Save("K", 2);
         // Waiting tries each failing write once more; the pause between later tries grows.
         Assert.DoesNotContain("K", SaveStore.WaitUntilWritten());
@@ -177,6 +179,26 @@ public class SaveHardeningStoreTests : StoreFolderTest
         Assert.Equal("2", OnDisk("K"));
         Assert.Equal("1", OnDisk("Alone"));
         Assert.Contains(World.LogLines, l => l.Level == LogLevel.Error && l.Message.StartsWith("保存失败 Alone"));
+    }
+
+    [Fact]
+    public async Task A_write_first_tried_while_the_game_waits_for_the_disk_gets_its_one_more_try()
+    {
+        var disk = new FaultyDisk { Fails = FaultyDisk.FirstAttempts("K", 1) };
+        using var writer = new SaveWriter(() => disk);
+        Directory.CreateDirectory(RootOf());
+        disk.Close();
+        writer.Write("Slow", Path.Combine(RootOf(), "Slow"), "1", SaveStore.Password, false);
+        Assert.True(SpinWait.SpinUntil(() => disk.Held == 1, 5000));
+        writer.Write("K", Path.Combine(RootOf(), "K"), "2", SaveStore.Password, false);
+
+        // K is first tried only once the wait has begun.
+        var wait = Task.Run(() => writer.WaitUntilWritten(TimeSpan.FromSeconds(30)));
+        await Task.Delay(100);
+        disk.Open();
+
+        Assert.Empty(await wait);
+        Assert.Equal("2", OnDisk("K"));
     }
 
     [Fact]
