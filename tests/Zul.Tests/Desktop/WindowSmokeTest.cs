@@ -18,7 +18,9 @@ public class WindowSmokeTest(ITestOutputHelper output)
     // The size the host opens its window at (DesktopHost.WindowWidth/Height).
     const int WindowWidth = 540, WindowHeight = 960;
     const int ReferenceWidth = 720;
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // Only a guard against a hung host: the longest flow draws 2,100 frames in software under Xvfb,
+    // which took over a minute on a loaded build machine.
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 
     [Fact]
     public void The_window_draws_the_main_scene_with_Chinese_text_and_writes_a_screenshot()
