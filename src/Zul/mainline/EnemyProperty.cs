@@ -163,7 +163,6 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
     }
 
     public static List<int> ParseEnemyList(string list)
-
     {
         var result = new List<int>();
         if (string.IsNullOrEmpty(list)) return result;
