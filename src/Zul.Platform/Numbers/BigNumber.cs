@@ -168,9 +168,14 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     /// <summary>Both packed words hold a positive mantissa of exactly ten digits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool BothPositiveTen(ulong wa, ulong wb) =>
-        // Sign bits clear and no zero mantissa; at precision 10 a nonzero mantissa has all ten digits.
+        // No zero mantissa; at precision 10 a nonzero mantissa has all ten digits.
+        BothSignClearTen(wa, wb) && Math.Min(wa, wb) >> MantissaShift != 0;
+
+    /// <summary>Both packed words hold a mantissa of ten digits or a zero, neither negative.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool BothSignClearTen(ulong wa, ulong wb) =>
         // Packed precisions are at most 10 = 0b1010, so both have bits 1 and 3 only when both are 10.
-        (long)(wa | wb) >= 0 && Math.Min(wa, wb) >> MantissaShift != 0 && (wa & wb & PrecisionMask) == PackedDigits;
+        (long)(wa | wb) >= 0 && (wa & wb & PrecisionMask) == PackedDigits;
 
     public static BigNumber operator -(in BigNumber a, in BigNumber b) => Add(in a, in b, true);
 
@@ -223,8 +228,7 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
     public static BigNumber operator *(in BigNumber a, in BigNumber b)
     {
         ulong wa = a._word, wb = b._word;
-        // Packed precisions are at most 10 = 0b1010, so both have bits 1 and 3 only when both are 10.
-        if (BothPacked(a, b) && (long)(wa | wb) >= 0 && (wa & wb & PrecisionMask) == PackedDigits)
+        if (BothPacked(a, b) && BothSignClearTen(wa, wb))
         {
             ulong ma = wa >> MantissaShift, mb = wb >> MantissaShift;
             ulong hi = MulHigh(ma, mb), lo = ma * mb;
