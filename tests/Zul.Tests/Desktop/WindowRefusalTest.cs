@@ -55,7 +55,10 @@ public class WindowRefusalTest(ITestOutputHelper output)
         var dir = typeof(WindowRefusalTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopHostDir").Value!;
         var psi = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet, Path.Combine(dir, "Zul.Desktop.dll"), "--data-dir", data }.Concat(args))
+        // An authority file of our own: xvfb-run then makes no temporary folder whose failed cleanup would
+        // replace the host's exit code with 5.
+        var auth = Path.Combine(Path.GetTempPath(), "zul-xauth-" + Guid.NewGuid().ToString("N"));
+        foreach (var a in new[] { "-f", auth, "-a", "-s", "-screen 0 1280x1024x24", dotnet, Path.Combine(dir, "Zul.Desktop.dll"), "--data-dir", data }.Concat(args))
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("ZUL_DATA_DIR");
         if (password != null) psi.Environment[SaveStore.PasswordVariable] = password;
@@ -71,6 +74,7 @@ public class WindowRefusalTest(ITestOutputHelper output)
         process.WaitForExit();
         var log = stdout.Result + stderr.Result;
         output.WriteLine(log);
+        File.Delete(auth);
         return (process.ExitCode, log);
     }
 }

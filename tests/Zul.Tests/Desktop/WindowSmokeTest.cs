@@ -231,6 +231,10 @@ public class WindowSmokeTest(ITestOutputHelper output)
     (int code, string log) Run(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // xvfb-run's own temporary folder sometimes fails its cleanup under parallel runs and then replaces
+        // the host's exit code with 5; an authority file of our own means it makes no folder.
+        var auth = Path.GetFileName(file) == "xvfb-run" ? Path.Combine(Path.GetTempPath(), "zul-xauth-" + Guid.NewGuid().ToString("N")) : null;
+        if (auth != null) { psi.ArgumentList.Add("-f"); psi.ArgumentList.Add(auth); }
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("ZUL_DATA_DIR");
         foreach (var (k, v) in _childEnv) psi.Environment[k] = v;
@@ -247,6 +251,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
         p.WaitForExit();
         var log = stdout.Result + stderr.Result;
         output.WriteLine(log);
+        if (auth != null) File.Delete(auth);
         return (p.ExitCode, log);
     }
 
