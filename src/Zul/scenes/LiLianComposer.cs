@@ -583,10 +583,10 @@ public sealed class LiLianComposer : IGroupComposer
         bar.mingKe = mingKe;
         bar.neiHua = l.NeiHua;
         bar.chaoFanMingKeBroken = c.ChaoFanMingKeBroken;
-        // Ten element crystals a level: 内化 opens at level 300, after 3 000 refined crystals, about
-        // ten game hours of refining at a crystal every 12 s. At 1000 a level the 300 000 crystals
-        // (1200 咒文 each) took the 咒文 of weeks.
-        bar.maxValue = N(10);
+        // A hundred element crystals a level: 内化 opens at level 300, after 30 000 refined crystals,
+        // which a sensible player's refining (it quickens with the 铭刻 abilities) gathers in a few
+        // game hours. At 1000 a level the 300 000 crystals (1200 咒文 each) took game weeks.
+        bar.maxValue = N(100);
         bar.CheckSceneValues();
 
         var neiHua = l.NeiHua;
