@@ -122,7 +122,9 @@ public sealed class ScriptedPlayer
         var st = new[] { _l.FortitudeStone, _l.TreacheryStone, _l.BraveryStone };
         return $"layer {Layer} bounty {_l.BountySystem.bounty.ToStringGame("g3")} stones {string.Join(",", st.Select(s => (int)s.elementalStone.stoneRarity + "/" + s.curLevel))} " +
             $"reroll {st[0].ResetConsume.ToStringGame("g3")} engine {_l.CrystallizationEngine.engineLevel} ad {_host.Module<Gain>().getCount} buff {_host.Module<Gain>().curGainTime:F0} " +
-            $"acc {string.Join(",", new[] { _l.FortitudeStoneExtra, _l.TreacheryStoneExtra, _l.BraveryStoneExtra }.Select(e => e.CurAccumulation + "/" + e.CurMaxAccumulation))} copy {_l.ElementalCopy.CurLevel} interval {_l.CrystallizationAccelerator.ActualInterval} mingke {_l.MingKeLevelBar.curLevel} quFan {_c.QuFan.quFanCount}";
+            $"acc {string.Join(",", new[] { _l.FortitudeStoneExtra, _l.TreacheryStoneExtra, _l.BraveryStoneExtra }.Select(e => e.CurAccumulation + "/" + e.CurMaxAccumulation))} copy {_l.ElementalCopy.CurLevel} interval {_l.CrystallizationAccelerator.ActualInterval} mingke {_l.MingKeLevelBar.curLevel} " +
+            $"yuanneng {_l.NeiHuaEffect1.yuanNengPoint.ToStringGame("g3")} refined {_l.LianHua.lianHuaTotalConsume.ToStringGame("g3")} yuanhe {_l.YuanHeChunHua.yuanHeLevel} " +
+            $"quFan {_c.QuFan.quFanCount} feiFan {_c.QuFan.feiFanPower.ToStringGame("g3")} restarts {Restarts}";
     }
 
     /// <summary>Called at each first as it is reached.</summary>
