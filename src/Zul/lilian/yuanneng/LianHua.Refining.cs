@@ -57,7 +57,7 @@ public sealed partial class LianHua
     public ChongYingYuanZhi chongYingYuanZhi1 = null!;
     public ChongYingYuanZhi chongYingYuanZhi2 = null!;
     public ChongYingYuanZhi chongYingYuanZhi3 = null!;
-    public YongHengZhiTong[] yongHengZhiTongs = [];
+    public YongHengZhiTong yongHengZhiTong1 = null!, yongHengZhiTong2 = null!, yongHengZhiTong3 = null!;
     public YiJieFuChong25 yiJieFuCHong25 = null!;
     public YiJieFuChong26 yiJieFuCHong26 = null!;
     public YiJieFuChong27 yiJieFuCHong27 = null!;
