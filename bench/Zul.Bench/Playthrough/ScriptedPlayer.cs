@@ -183,7 +183,7 @@ public sealed class ScriptedPlayer
     void ClosePopups()
     {
         foreach (var p in new[] { "MainCanvas/Help/Box/Close", "MainCanvas/Warning/Box/Close", "MainCanvas/CopyResult/Box/Close",
-                     "MainCanvas/OfflineReward/Box/Close", "MainCanvas/Settlement/Box/Close", "MainCanvas/YuanXingUpgrade/Box/Confirm" })
+                     "MainCanvas/OfflineReward/Box/Close", "MainCanvas/Settlement/Box/Close", "MainCanvas/YuanXingUpgrade/Box/Confirm", "MainCanvas/LianHuaWindow/Box/Close" })
             if (ShownAbs(p)) _host.Click(p);
     }
 
@@ -246,6 +246,7 @@ public sealed class ScriptedPlayer
                 if (page == null) continue;
                 if (group == "LiLian" && tab.Name == "意志") { SweepYiZhi(page); continue; }
                 if (group == "LiLian" && tab.Name == "咒言") AllotEnergy(page.Path + "/Accelerator/");
+                if (group == "LiLian" && tab.Name == "源能") RefineRate(page.Path + "/LianHua/");
                 PressAll(page);
             }
         }
@@ -300,6 +301,19 @@ public sealed class ScriptedPlayer
             bool toInterval = acc.effect1Energy < acc.NeedForBest && (!_l.MingKe.isUnlock || acc.effect1Energy < half);
             if (!Press(accelerator + (toInterval ? "Effect1" : "Effect2") + "/Plus1")) break;
         }
+    }
+
+    /// <summary>Raises the refining rate while one refine would still spend under a hundredth of the 源能.</summary>
+    void RefineRate(string lianHua)
+    {
+        var r = _l.LianHua;
+        for (int i = 0; i < 10; i++)
+        {
+            var before = r.curRateCount;
+            if (r.lianHuaConsume * r.curRateCount * InfValue.Ten * InfValue.I100 > _l.NeiHuaEffect1.yuanNengPoint) break;
+            if (!Press(lianHua + "RateUp") || r.curRateCount == before) break;
+        }
+        if (ShownAbs("MainCanvas/Warning/Box/Close")) _host.Click("MainCanvas/Warning/Box/Close");
     }
 
     static IEnumerable<Button> Buttons(GameObject root)
