@@ -97,6 +97,8 @@ public sealed class UiRenderer
         return !same;
     }
 
+    static bool Covers(in DrawOp op, int w, int h) => op.X <= 0 && op.Y <= 0 && op.X + op.W >= w && op.Y + op.H >= h;
+
     static bool Same(List<DrawOp> a, List<DrawOp> b)
     {
         if (a.Count != b.Count) return false;
@@ -108,10 +110,20 @@ public sealed class UiRenderer
     /// <summary>Draws the recorded frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
-        Raylib.ClearBackground(Letterbox);
-        bool scissored = false;
-        foreach (var op in _ops)
+        // A canvas whose opaque background fills the window is the clear colour instead: filling every
+        // (multisampled) pixel once more is the largest single cost of a software-drawn frame.
+        int first = 0;
+        if (_ops.Count >= 2 && _ops[0].Kind == OpKind.Scissor && Covers(_ops[0], screenWidth, screenHeight)
+            && _ops[1].Kind == OpKind.Rect && _ops[1].Color.A == 255 && Covers(_ops[1], screenWidth, screenHeight))
         {
+            Raylib.ClearBackground(_ops[1].Color);
+            first = 2;
+        }
+        else Raylib.ClearBackground(Letterbox);
+        bool scissored = false;
+        for (int i = first; i < _ops.Count; i++)
+        {
+            var op = _ops[i];
             switch (op.Kind)
             {
                 case OpKind.Scissor:
@@ -140,6 +152,8 @@ public sealed class UiRenderer
             }
         }
         if (scissored) Raylib.EndScissorMode();
+        // A screenshot reads the frame before the buffers swap: nothing may still wait in the batch.
+        Rlgl.DrawRenderBatchActive();
         _sprites.EndFrame();
         (_ops, _shown) = (_shown, _ops);
         _shownWidth = screenWidth;
