@@ -23,7 +23,17 @@ public static partial class SaveStore
         /// <summary>Every key found unreadable in this world, for the player's notice.</summary>
         public readonly List<string> Reported = new();
         public readonly HashSet<string> Logged = new(StringComparer.Ordinal);
+        /// <summary>Keys written since the folder was taken: only the first write looks at the file it replaces.</summary>
+        public readonly HashSet<string> Written = new(StringComparer.Ordinal);
+        /// <summary>Every key read, for worlds on a folder in <see cref="TrackReadsIn"/> (the save sweeps); else null.</summary>
+        public readonly HashSet<string>? ReadKeys = TrackReadsIn.ContainsKey(AppPaths.DataFolder) ? new(StringComparer.Ordinal) : null;
     }
+
+    /// <summary>Data folders whose worlds note every key they read (<see cref="KeysRead"/>).</summary>
+    internal static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> TrackReadsIn = new();
+
+    /// <summary>The keys this world read, when its folder is tracked.</summary>
+    internal static IReadOnlyCollection<string>? KeysRead => State.ReadKeys;
 
     internal sealed record HeldFolder(FileStream? Lock, SaveWriter Writer);
 
@@ -145,6 +155,7 @@ public static partial class SaveStore
         s.ReadAhead?.Dispose();
         s.ReadAhead = null;
         s.Held = null;
+        s.Written.Clear();
     }
 
     /// <summary>
@@ -178,14 +189,19 @@ public static partial class SaveStore
     /// read-only, any other lasting error) — or null while they can. The game keeps every newest value
     /// and retries; this clears at the first success of each failing key.
     /// </summary>
-    public static SaveWriteTrouble? WriteTrouble
+    public static SaveWriteTrouble? WriteTrouble => TroubleOf(SaveWriter.LastingFailures);
+
+    /// <summary>
+    /// Why the keys still unwritten failed at their latest attempt, however few they had (what the close
+    /// reports once it waited for the disk), or null when none failed.
+    /// </summary>
+    public static SaveWriteTrouble? UnwrittenTrouble => TroubleOf(1);
+
+    static SaveWriteTrouble? TroubleOf(int times)
     {
-        get
-        {
-            if (State.Held is not { } held) return null;
-            var (error, keys) = held.Writer.Lasting;
-            return error == null ? null : new SaveWriteTrouble(IoError.KindOf(error), error.Message, keys);
-        }
+        if (State.Held is not { } held) return null;
+        var (error, keys) = held.Writer.Failing(times);
+        return error == null ? null : new SaveWriteTrouble(IoError.KindOf(error), error.Message, keys);
     }
 
     /// <summary>
