@@ -16,6 +16,8 @@ public abstract class LunZhouBar : Component, IModule
     public static BigNumber FirstConsume => new(600000, 10);
 
     public LunZhou lunZhou = null!;
+    /// <summary>Raised while and after a level run (辰映 and 月鸣 follow their track's level).</summary>
+    public readonly UiEvent levelChanged = new();
     public HuaShenChongSu chongSu = null!;
     public HuaShenJuXing juXing = null!;
     /// <summary>This bar's 星念 acceleration task card; none while the cards are not in the scene.</summary>
@@ -72,6 +74,7 @@ public abstract class LunZhouBar : Component, IModule
                 UpdateLevelText();
                 UpdateUpgradeText();
                 NextBar.UpdateRewardText();
+                levelChanged.Invoke();
             },
         };
     }
@@ -176,6 +179,7 @@ public abstract class LunZhouBar : Component, IModule
         saves.SaveIfChanged(_consumeKey);
         if (upgradeBtn != null) upgradeBtn.Interactable = true;
         _oneBtnUpgrade = null;
+        levelChanged.Invoke();
     }
 
     /// <summary>The rate takes the source's value when that is higher; it never falls (except at a 化身).</summary>

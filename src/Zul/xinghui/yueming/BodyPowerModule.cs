@@ -190,6 +190,7 @@ public abstract class BodyPowerModule : Component, IModule
         UpdateLevelText();
         UpdateEffectText();
         UpdateConsumeText();
+        xingNianTi.CheckUnlock();
     }
 
     /// <summary>The task card's target: 180 seconds of input power.</summary>
@@ -204,6 +205,13 @@ public abstract class BodyPowerModule : Component, IModule
         Unlock();
         SaveUnlock();
         UpdateAllTexts();
+    }
+
+    /// <summary>The track's level moved: the rate follows it, and it may open the module.</summary>
+    public void TrackLevelChanged()
+    {
+        UpdatePowerRateText();
+        CheckUnlock();
     }
 
     public void Unlock()
