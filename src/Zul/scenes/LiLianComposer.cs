@@ -643,9 +643,10 @@ public sealed class LiLianComposer : IGroupComposer
         JieJingPanel.Build(b);
         YuanHePanel.Build(b);
         ZhouYanPanel.Build(b);
-        MingKePanel.Build(b);
-        YuanNengPanel.Build(b);
+        // The pattern, ritual and fusion cards first: their pages' lock panels go on top of them.
         MingKeTuZhiPanel.Build(b);
         YuanNengRongHePanel.Build(b);
+        MingKePanel.Build(b);
+        YuanNengPanel.Build(b);
     }
 }
