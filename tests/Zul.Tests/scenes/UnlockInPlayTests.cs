@@ -115,4 +115,24 @@ public class UnlockInPlayTests() : YiZhiGame("zul-unlock-play")
         Assert.Equal(reach, c.IsOpen(this));
         Assert.Equal(!reach, c.Cover(this)!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rate_label_of_yueming_and_chenying_follows_its_track_level(bool yueMing)
+    {
+        var x = OpenLunZhou();
+        BodyPowerModule module = yueMing ? x.YueMingYueMing : x.ChenYingChenYing;
+        LunZhouBar track = yueMing ? x.LunZhouYinYue : x.LunZhouCuiXing;
+        var before = module.powerRateText!.Content;
+        if (yueMing) x.LunZhouYinYue.yinYuePower = x.LunZhouYinYue.yinYueConsume;
+        else x.LunZhouCuiXing.cuiXingPower = x.LunZhouCuiXing.cuiXingConsume;
+        var level = track.Level;
+        track.Upgrade();
+        Host.RunFor(1);
+        Assert.Equal(level + InfValue.One, track.Level);
+        // The per-second input is the track's level (times the 聚形 factor, 1 on a new game).
+        Assert.EndsWith("(" + track.Level + ")", module.powerRateText.Content);
+        Assert.NotEqual(before, module.powerRateText.Content);
+    }
 }
