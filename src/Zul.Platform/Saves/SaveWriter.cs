@@ -30,13 +30,24 @@ sealed class SaveWriter : IDisposable
 
     // A failing write is logged at its first failure and then now and again, not at every retry.
     const int LogEveryFailures = 60;
+
+    /// <summary>A key whose writes failed this many times in a row has a lasting problem, not a passing one.</summary>
+    public const int LastingFailures = 3;
     const int FirstRetryMs = 50, LastRetryMs = 2000;
 
     readonly object _gate = new();
     readonly LinkedList<Op> _order = new();
     readonly Dictionary<string, LinkedListNode<Op>> _waiting = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<LogLine> _log = new();
+    readonly ConcurrentQueue<string> _setAside = new();
     readonly Func<ISaveFileSystem> _fileSystem;
+    readonly string _root;
+    // Keys written since the folder was taken (the writer's thread only): the first write of each looks
+    // at the file it replaces.
+    readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    // Keys whose latest attempt failed, with that failure; they leave at their next success.
+    readonly Dictionary<string, (Exception Error, int Times, long When)> _failing = new(StringComparer.Ordinal);
+    long _failures;
     readonly Thread _thread;
     Op? _inFlight;
     long _serial, _attempts;
@@ -44,9 +55,10 @@ sealed class SaveWriter : IDisposable
     long _flushFrom;
     bool _stopping;
 
-    public SaveWriter(Func<ISaveFileSystem> fileSystem)
+    public SaveWriter(Func<ISaveFileSystem> fileSystem, string root)
     {
         _fileSystem = fileSystem;
+        _root = root;
         _thread = new Thread(Run) { IsBackground = true, Name = "Zul save writer" };
         _thread.Start();
     }
@@ -177,6 +189,33 @@ sealed class SaveWriter : IDisposable
         while (_log.TryDequeue(out var line)) Log.Write(line.Level, line.Message);
     }
 
+    /// <summary>Keys whose unreadable file (or a file in the place of one of their folders) was set aside since the last call.</summary>
+    public bool TryTakeSetAside(out string key) => _setAside.TryDequeue(out key!);
+
+    /// <summary>
+    /// The failure of the writes that keep failing (each of their keys failed at least
+    /// <see cref="LastingFailures"/> times in a row and has not been written since), or null; and how
+    /// many keys wait for it.
+    /// </summary>
+    public (Exception? Error, int Keys) Lasting
+    {
+        get
+        {
+            lock (_gate)
+            {
+                int keys = 0;
+                (Exception? Error, long When) newest = (null, 0);
+                foreach (var f in _failing.Values)
+                {
+                    if (f.Times < LastingFailures) continue;
+                    keys++;
+                    if (f.When >= newest.When) newest = (f.Error, f.When);
+                }
+                return (newest.Error, keys);
+            }
+        }
+    }
+
     void Run()
     {
         while (true)
@@ -209,6 +248,7 @@ sealed class SaveWriter : IDisposable
             {
                 _inFlight = null;
                 if (failure != null) Failed(op, failure);
+                else Succeeded(op);
                 Monitor.PulseAll(_gate);
             }
         }
@@ -237,19 +277,40 @@ sealed class SaveWriter : IDisposable
     void Execute(Op op)
     {
         var fs = _fileSystem();
+        if (!op.IsDelete)
+        {
+            foreach (var (blockerKey, aside) in SaveStore.SetAsideBlockers(fs, _root, op.Path))
+                Report(blockerKey, aside);
+            // A file this game could not decode is never replaced, whether or not anything read it.
+            if (_seen.Add(op.Key) && !SaveStore.IsDecodableOrAbsent(op.Path, op.Password)) op.SetAside = true;
+        }
         if (op.SetAside)
         {
             var aside = SaveStore.SetAside(fs, op.Path);
             op.SetAside = false;
-            if (aside != null)
-                _log.Enqueue(new LogLine(LogLevel.Warning, SaveStore.SetAsideMessage(op.Key, aside)));
+            if (aside != null) Report(op.Key, aside);
         }
         if (op.IsDelete) SaveStore.DeleteNow(fs, op.Path);
         else SaveStore.WriteFile(fs, op.Path, op.Json!, op.Password);
     }
 
+    void Report(string key, string aside)
+    {
+        _log.Enqueue(new LogLine(LogLevel.Warning, SaveStore.SetAsideMessage(key, aside)));
+        _setAside.Enqueue(key);
+    }
+
+    void Succeeded(Op op)
+    {
+        _failing.Remove(op.Key);
+        if (!op.IsDelete) return;
+        var prefix = op.Key + "/";
+        foreach (var key in _failing.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList()) _failing.Remove(key);
+    }
+
     void Failed(Op op, Exception e)
     {
+        _failing[op.Key] = (e, _failing.TryGetValue(op.Key, out var f) ? f.Times + 1 : 1, ++_failures);
         if (op.Failures++ % LogEveryFailures == 0)
             _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {op.Key}: {e.Message}"));
         // A newer value (or the delete of its folder) has come meanwhile: that one is what the key holds now.

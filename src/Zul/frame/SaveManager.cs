@@ -112,13 +112,15 @@ public static class SaveManager
     /// Writes everything that is queued now and waits until it is on disk (the window's close, going
     /// offline, the end of a headless game).
     /// </summary>
-    public static void Flush()
+    /// <returns>The keys that could not be written.</returns>
+    public static IReadOnlyList<string> Flush()
     {
         var q = Current.Queue;
         // A write that keeps failing goes back to the queue; one pass over what was queued is enough.
         for (int n = q.Count; n > 0 && q.Count > 0; n--) RunOne(q);
         var failed = q.Select(w => w.Key).Concat(SaveStore.WaitUntilWritten()).Distinct().ToList();
         if (failed.Count > 0) Log.Error($"{failed.Count} save(s) could not be written: {string.Join(", ", failed)}");
+        return failed;
     }
 
     static void RunOne(Queue<PendingWrite> q)
