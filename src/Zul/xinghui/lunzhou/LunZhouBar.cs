@@ -104,6 +104,10 @@ public abstract class LunZhouBar : Component, IModule
     public BigNumber PerCount => PreviousBar.Level * juXing.SpeedEffect;
 
     public bool IsUpgrading => _oneBtnUpgrade is { IsRunning: true };
+    /// <summary>A press of the exchange button would turn currency into power.</summary>
+    public bool CanExchange => IsUnlock && currency > InfValue.Zero;
+    /// <summary>A press of the upgrade button would buy a level.</summary>
+    public bool CanLevel => IsUnlock && power >= consume;
 
     // ---- filling ----
 

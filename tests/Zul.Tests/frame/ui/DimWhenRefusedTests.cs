@@ -32,6 +32,26 @@ public class DimWhenRefusedTests() : YiZhiGame("zul-dim")
                 task.cardObj!.SetActive(true); // a drawn card
                 task.curValue = can ? task.maxValue : InfValue.Zero;
             }),
+        ["月鸣 升级"] = new(["XingHui", "XingHui/Tabs/月鸣"], t => t.Host.Modules.XingHui.YueMingYueMing.upgradeBtn!,
+            (t, can) =>
+            {
+                var yueMing = t.Host.Modules.XingHui.YueMingYueMing;
+                yueMing.Unlock();
+                yueMing.yueLunPower = can ? yueMing.upgradeConsume : InfValue.Zero;
+            }),
+        ["璀星 升级"] = new(["XingHui", "XingHui/Tabs/轮昼"], t => t.Host.Modules.XingHui.LunZhouCuiXing.upgradeBtn!,
+            (t, can) =>
+            {
+                var cuiXing = t.Host.Modules.XingHui.LunZhouCuiXing;
+                cuiXing.isUnlock = true;
+                cuiXing.cuiXingPower = can ? cuiXing.cuiXingConsume : InfValue.Zero;
+            }),
+        ["星泉"] = new(["XingHui", "XingHui/Tabs/微聚"], t => t.Host.Modules.XingHui.WeiJuWeiJuItem.starSpringBtn!,
+            (t, can) =>
+            {
+                var x = t.Host.Modules.XingHui;
+                x.WeiJuWeiJu.recurStar = can ? x.WeiJuWeiJuItem.Consume : InfValue.Zero;
+            }),
         ["意念 +100"] = new(["HuaShen", "HuaShen/Tabs/意念"], t => t.Host.Find("MainCanvas/Content/HuaShen/Pages/意念/Picker/Plus100").GetComponent<Button>()!,
             (t, can) =>
             {
