@@ -21,6 +21,8 @@ public static class SaveManager
     {
         public required string Key;
         public required Action Write;
+        /// <summary>A once-only write's value as queued, for <see cref="TryGetQueued"/>.</summary>
+        public object? Value;
         public int Failures;
     }
 
@@ -45,6 +47,28 @@ public static class SaveManager
 
     /// <summary>The keys of the pending writes, oldest first.</summary>
     public static IEnumerable<string> PendingKeys => Current.Queue.Select(w => w.Key);
+
+    /// <summary>A write of the key is still waiting in the queue.</summary>
+    public static bool IsQueued(string key)
+    {
+        foreach (var w in Current.Queue)
+            if (w.Key == key) return true;
+        return false;
+    }
+
+    /// <summary>The newest once-only value (<see cref="QueueSaveAlways"/>) of the key still waiting in the queue.</summary>
+    public static bool TryGetQueued<T>(string key, out T value)
+    {
+        value = default!;
+        bool found = false;
+        foreach (var w in Current.Queue)
+            if (w.Key == key && w.Value is T v)
+            {
+                value = v;
+                found = true;
+            }
+        return found;
+    }
 
     /// <summary>
     /// Queues the value when it differs from the caller's last-saved copy (BigNumbers by numeric value,
@@ -81,7 +105,7 @@ public static class SaveManager
     {
         var q = Current.Queue;
         if (q.Count >= MaxQueueSize) Log.Warning(QueueFullWarning);
-        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value) });
+        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value), Value = value });
     }
 
     /// <summary>The number of writes a frame runs for a queue of this length.</summary>
