@@ -651,10 +651,12 @@ public sealed class LiLianComposer : IGroupComposer
         JieJingPanel.Build(b);
         YuanHePanel.Build(b);
         ZhouYanPanel.Build(b);
-        // The pattern, ritual and fusion cards first: their pages' lock panels go on top of them.
-        MingKeTuZhiPanel.Build(b);
-        YuanNengRongHePanel.Build(b);
         MingKePanel.Build(b);
         YuanNengPanel.Build(b);
+        MingKeTuZhiPanel.Build(b);
+        YuanNengRongHePanel.Build(b);
+        // After every card of their pages, so the locks lie on top and take the clicks.
+        MingKePanel.BuildLock(b);
+        YuanNengPanel.BuildLock(b);
     }
 }
