@@ -70,7 +70,7 @@ public static partial class SaveStore
         if (s.Held is { } held)
         {
             s.ReadAhead?.Forget(key);
-            held.Writer.Write(key, path, json, Password, setAside);
+            held.Writer.Write(key, path, json, Password, setAside, s.Written.Add(key) ? Fits<T> : null);
             return;
         }
         try
@@ -85,6 +85,18 @@ public static partial class SaveStore
             if (setAside) s.Unreadable.Add(key);
             throw;
         }
+    }
+
+    // Run by the writer on the file a key's first write replaces.
+    static bool Fits<T>(string json)
+    {
+        try
+        {
+            SaveJson.FromJson<T>(json);
+            return true;
+        }
+        // Whatever else a strange text makes a codec throw, it is not the key's value either.
+        catch (Exception) { return false; }
     }
 
     /// <summary>The stored value, or default(T) with a warning when the key has no file.</summary>
@@ -175,6 +187,7 @@ public static partial class SaveStore
         value = default!;
         problem = null;
         var s = State;
+        s.ReadKeys?.Add(key);
         string? json = null;
         if (s.Held?.Writer.Newest(key) is { } pending)
         {
@@ -411,10 +424,11 @@ public static partial class SaveStore
     static string KeyOf(string root, string path) => path == root ? FolderName : Path.GetRelativePath(root, path).Replace('\\', '/');
 
     /// <summary>
-    /// False when a file (or folder) is there that this password cannot decode: the first write of a
-    /// key sets it aside rather than replace it. A file that cannot even be read counts as undecodable.
+    /// False when a file (or folder) is there that does not hold a value of the key's type with this
+    /// password: the first write of a key sets it aside rather than replace it. A file that cannot even
+    /// be read counts as unreadable.
     /// </summary>
-    internal static bool IsDecodableOrAbsent(string path, string password)
+    internal static bool IsReadableOrAbsent(string path, string password, Func<string, bool> fits)
     {
         try
         {
@@ -422,8 +436,7 @@ public static partial class SaveStore
             var info = new FileInfo(path);
             if (!info.Exists) return true;
             if (info.Length > MaxFileBytes) return false;
-            SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), password, path);
-            return true;
+            return fits(SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), password, path));
         }
         catch (SaveFileDamaged) { return false; }
         catch (IOException) { return false; }
