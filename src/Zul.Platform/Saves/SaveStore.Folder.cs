@@ -70,9 +70,11 @@ public static partial class SaveStore
         }
         try
         {
+            if (Directory.Exists(root)) CheckPassword(root);
+            // A reset's saves are whole before anything reads the folder.
+            SaveBatch.Recover(s.FileSystem, root);
             if (Directory.Exists(root))
             {
-                CheckPassword(root);
                 RemoveUnfinishedWrites(s, root);
                 s.ReadAhead = new SaveReadAhead(root, Password, IsGeneratedName);
             }
