@@ -10,6 +10,8 @@ public static class Program
     public const int ExitFolderInUse = 4;
     /// <summary>The save password reads none of the save files.</summary>
     public const int ExitPasswordRefused = 5;
+    /// <summary>Nothing can be written in the data folder.</summary>
+    public const int ExitFolderReadOnly = 6;
     public const int ExitUsage = 64;
 
     public static int Main(string[] args)
@@ -74,7 +76,12 @@ public static class Program
                 var message = MessageScene.World(dataDir, e.PlayerMessage);
                 message.CaptureLogLines = false;
                 int shown = new DesktopHost(message, options, font, latin).Run();
-                return shown is 0 ? (e is SaveFolderInUse ? ExitFolderInUse : ExitPasswordRefused) : shown;
+                return shown is not 0 ? shown : e switch
+                {
+                    SaveFolderInUse => ExitFolderInUse,
+                    SaveFolderReadOnly => ExitFolderReadOnly,
+                    _ => ExitPasswordRefused,
+                };
             }
             if (!engine.Scenes.IsRegistered(options.Scene))
             {
@@ -82,7 +89,15 @@ public static class Program
                 return ExitUsage;
             }
             engine.Scenes.Load(options.Scene);
-            return new DesktopHost(engine, options, font, latin).Run();
+            int code = new DesktopHost(engine, options, font, latin).Run();
+            // Saves that still failed at the close: the player reads so before the game is gone.
+            if (GameHost.UnsavedAtExit(engine) is { } unsaved)
+            {
+                var message = MessageScene.World(dataDir, unsaved, "进度没能保存");
+                message.CaptureLogLines = false;
+                new DesktopHost(message, options, font, latin).Run();
+            }
+            return code;
         }
         catch (Exception e)
         {

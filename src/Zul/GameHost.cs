@@ -33,9 +33,29 @@ public sealed class GameHost : IDisposable
         {
             Resets.RunToEnd(engine, FrameSeconds);
             ModuleSaves.SaveAllLoaded(engine);
-            SaveManager.Flush();
+            var unsaved = SaveManager.Flush();
+            var exit = engine.Local<ExitSaves>();
+            exit.Trouble = SaveStore.WriteTrouble;
+            exit.Unsaved = unsaved;
             SaveStore.Close();
+            if (unsaved.Count > 0) Platform.Log.Error(SaveWriteNotice.ClosingText(unsaved, exit.Trouble).Replace('\n', ' '));
         };
+    }
+
+    sealed class ExitSaves
+    {
+        public IReadOnlyList<string> Unsaved = [];
+        public SaveWriteTrouble? Trouble;
+    }
+
+    /// <summary>
+    /// After the exit: what the player should read because saves still failed when the game closed, or
+    /// null when everything was written.
+    /// </summary>
+    public static string? UnsavedAtExit(Engine engine)
+    {
+        var exit = engine.Local<ExitSaves>();
+        return exit.Unsaved.Count == 0 ? null : SaveWriteNotice.ClosingText(exit.Unsaved, exit.Trouble);
     }
 
     /// <summary>

@@ -66,7 +66,8 @@ public sealed partial class Engine
     // Event listeners of this world, by event type.
     internal readonly Dictionary<Type, object> EventListeners = new();
 
-    readonly Dictionary<Type, object> _locals = new();
+    // By the type's slot number: the save queue and the save store are asked for several times a frame.
+    object?[] _locals = new object?[8];
 
     /// <summary>
     /// This world's one instance of T, made on first use: state that game code keeps "for the process"
@@ -74,12 +75,19 @@ public sealed partial class Engine
     /// </summary>
     public T Local<T>() where T : class, new()
     {
-        if (!_locals.TryGetValue(typeof(T), out var o))
-        {
-            o = new T();
-            _locals[typeof(T)] = o;
-        }
-        return (T)o;
+        int slot = LocalSlot<T>.Number;
+        if (slot < _locals.Length && _locals[slot] is T found) return found;
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        var made = new T();
+        _locals[slot] = made;
+        return made;
+    }
+
+    static int _localSlots;
+
+    static class LocalSlot<T>
+    {
+        public static readonly int Number = Interlocked.Increment(ref _localSlots) - 1;
     }
 }
 

@@ -6,8 +6,14 @@ public sealed partial class Engine
     internal readonly UpdateList<IFrameUpdate> frameUpdates = new();
     internal readonly UpdateList<IPhysicsUpdate> physicsUpdates = new();
     readonly List<Routine> _routines = new();
+    // Set when a routine ends, so the list is swept only in frames that have something to sweep.
+    internal bool routineEnded;
 
-    internal void AddRoutine(Routine r) => _routines.Add(r);
+    internal void AddRoutine(Routine r)
+    {
+        r.listedIn = this;
+        _routines.Add(r);
+    }
 
     /// <summary>Routines still running, for tests and diagnostics.</summary>
     public int RunningRoutineCount
@@ -44,19 +50,27 @@ public sealed partial class Engine
             {
                 fixedAccumulator -= FixedDeltaTime;
                 physicsStepCount++;
-                foreach (var p in physicsUpdates.Snapshot())
-                    if (physicsUpdates.Contains(p)) Call(p, static x => x.PhysicsUpdate());
+                var physics = physicsUpdates.Snapshot();
+                int physicsVersion = physicsUpdates.Version;
+                foreach (var p in physics)
+                    if (physicsUpdates.Version == physicsVersion || physicsUpdates.Contains(p)) Call(p, static x => x.PhysicsUpdate());
                 int n = _routines.Count;
                 for (int i = 0; i < n; i++) _routines[i].PhysicsPass(this);
             }
 
-            foreach (var u in frameUpdates.Snapshot())
-                if (frameUpdates.Contains(u)) Call(u, static x => x.FrameUpdate());
+            var frame = frameUpdates.Snapshot();
+            int frameVersion = frameUpdates.Version;
+            foreach (var u in frame)
+                if (frameUpdates.Version == frameVersion || frameUpdates.Contains(u)) Call(u, static x => x.FrameUpdate());
 
             // Routines started during this pass wait for the next frame: their first step already ran.
             int count = _routines.Count;
             for (int i = 0; i < count; i++) _routines[i].FramePass(this);
-            _routines.RemoveAll(static r => !r.IsRunning);
+            if (routineEnded)
+            {
+                routineEnded = false;
+                _routines.RemoveAll(static r => !r.IsRunning);
+            }
 
             SyncContext.Pump();
         }
@@ -107,15 +121,18 @@ internal sealed class UpdateList<T> where T : class
 
     public void Add(T item)
     {
-        if (_set.Add(item)) { _items.Add(item); _dirty = true; }
+        if (_set.Add(item)) { _items.Add(item); _dirty = true; Version++; }
     }
 
     public void Remove(T item)
     {
-        if (_set.Remove(item)) { _items.Remove(item); _dirty = true; }
+        if (_set.Remove(item)) { _items.Remove(item); _dirty = true; Version++; }
     }
 
     public bool Contains(T item) => _set.Contains(item);
+
+    /// <summary>Counts changes: a walker whose snapshot is of the same version needs no Contains.</summary>
+    public int Version { get; private set; }
 
     public int Count => _items.Count;
 

@@ -55,6 +55,7 @@ public sealed class Routine
     object? _waitObject;
     bool _running = true, _stepping, _disposeAfterStep;
     List<Routine>? _waiters;
+    internal Engine? listedIn;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -75,6 +76,8 @@ public sealed class Routine
     internal void Finish()
     {
         _running = false;
+        // The world's list drops ended routines in the next sweep.
+        if (listedIn != null) listedIn.routineEnded = true;
         // Disposing runs the routines' finally blocks, so a stopped routine hands back what it borrowed
         // (a pooled wait). A routine stopping itself is disposed when its step returns.
         if (!_stepping) DisposeStack();

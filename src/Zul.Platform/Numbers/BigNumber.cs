@@ -465,6 +465,18 @@ public readonly partial struct BigNumber : IComparable<BigNumber>, IEquatable<Bi
         return (a.Mantissa * BigPow10(p - pa)).CompareTo(b.Mantissa * BigPow10(p - pb));
     }
 
+    /// <summary>
+    /// The same digits, exponent and precision, not only the same value (1.0 and 1.00 are equal but not
+    /// the same form): two values of the same form give the same text under any format.
+    /// </summary>
+    public static bool SameForm(in BigNumber a, in BigNumber b)
+    {
+        if (a._ext is null && b._ext is null) return a._word == b._word;
+        if (a._ext is null || b._ext is null) return false;
+        if (a._ext.Exp != b._ext.Exp || a._ext.Prec != b._ext.Prec || a._ext.IsBig != b._ext.IsBig) return false;
+        return a._ext.IsBig ? a._ext.Big == b._ext.Big : a._word == b._word;
+    }
+
     public bool Equals(BigNumber other) => Compare(this, other) == 0;
 
     public override bool Equals(object? obj) => obj is BigNumber other && Equals(other);

@@ -3,8 +3,9 @@ namespace Zul.Platform;
 /// <summary>
 /// The codec of a save record, declared once as an ordered member list. Members are written in the
 /// order they are added (the record's declaration order), as {"Name":value,...}. Reading starts from
-/// <c>create()</c>, so missing members keep their defaults; members are matched by name and unknown
-/// ones are skipped. The setter returns the updated record, so <c>with</c> works for records with
+/// <c>create()</c> and matches members by name, skipping unknown ones; a record that lacks one of its
+/// members (an empty or partial record, another record's file) is not what the game wrote, and reads
+/// as invalid. The setter returns the updated record, so <c>with</c> works for records with
 /// init-only properties, record structs and field records alike.
 /// <example>
 /// <code>
@@ -28,6 +29,7 @@ public sealed class RecordCodec<T>(Func<T> create) : SaveCodec<T>
     abstract class MemberBase(string name)
     {
         public readonly string Name = name;
+        public int Index;
         public abstract void Write(CompactJsonWriter w, T record);
         public abstract T Read(CompactJsonReader r, T record);
     }
@@ -45,7 +47,7 @@ public sealed class RecordCodec<T>(Func<T> create) : SaveCodec<T>
     /// <summary>Adds the next member. Names must be unique; they are the JSON member names.</summary>
     public RecordCodec<T> Member<TValue>(string name, Func<T, TValue> get, Func<T, TValue, T> set, SaveCodec<TValue>? codec = null)
     {
-        var m = new Typed<TValue>(name, get, set, codec);
+        var m = new Typed<TValue>(name, get, set, codec) { Index = _members.Count };
         if (!_byName.TryAdd(name, m)) throw new ArgumentException($"{typeof(T).Name} declares the save member '{name}' twice", nameof(name));
         _members.Add(m);
         return this;
@@ -77,12 +79,21 @@ public sealed class RecordCodec<T>(Func<T> create) : SaveCodec<T>
     protected override T ReadValue(CompactJsonReader r)
     {
         var record = create();
+        var found = new bool[_members.Count];
+        int count = 0;
         r.BeginObject();
         while (r.NextMember(out var name))
         {
-            if (_byName.TryGetValue(name, out var m)) record = m.Read(r, record);
+            if (_byName.TryGetValue(name, out var m))
+            {
+                record = m.Read(r, record);
+                if (!found[m.Index]) count++;
+                found[m.Index] = true;
+            }
             else r.Skip();
         }
+        if (count != found.Length)
+            throw new SaveJsonException($"a {typeof(T).Name} without its member '{_members[Array.IndexOf(found, false)].Name}'");
         foreach (var check in _checks)
             if (check(record) is { } problem) throw new SaveJsonException(problem);
         return record;

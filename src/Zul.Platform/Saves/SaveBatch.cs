@@ -9,7 +9,7 @@ namespace Zul.Platform;
 /// as one unit.
 /// </summary>
 /// <remarks>
-/// On disk the batch lives in its own folder beside the save folder ("Vaskor.batch"): each value is
+/// On disk the batch lives in its own folder inside the save folder ("Batch.saving"): each value is
 /// written there first, then one commit record lists the batch, and only then are the values moved into
 /// place one by one (a delete moves the old file or folder into the batch folder). Moving in is safe to
 /// repeat, so the start finishes a batch that has its commit record and drops one that has none, before
@@ -17,7 +17,8 @@ namespace Zul.Platform;
 /// </remarks>
 sealed class SaveBatch
 {
-    public const string FolderName = SaveStore.FolderName + ".batch";
+    /// <summary>Inside the save folder, under a name no key can have (keys never end in the temporary suffix).</summary>
+    public const string FolderName = "Batch" + SaveStore.TempSuffix;
     const string CommitName = "commit";
 
     /// <summary>The batch's saves and deletes in order, one per key: a later one of a key replaces the earlier.</summary>
@@ -65,7 +66,7 @@ sealed class SaveBatch
     // ---- on disk ----
 
     /// <summary>The batch folder of a save folder.</summary>
-    public static string FolderOf(string root) => Path.Combine(Path.GetDirectoryName(root)!, FolderName);
+    public static string FolderOf(string root) => Path.Combine(root, FolderName);
 
     /// <summary>
     /// Puts the batch on disk as one unit: every value aside, the commit record, then each value into its

@@ -7,7 +7,8 @@ namespace Zul.Platform;
 /// Writes and reads one type in the save files' JSON. <see cref="Default"/> is resolved once per type:
 /// the built-in kinds (bool, integers, float, double, string, DateTime, BigNumber, enums, arrays, List,
 /// Dictionary, Nullable) or the type's own codec when it implements <see cref="ISaveRecord{T}"/>.
-/// A null reads and writes as null for every type (a null for a value type reads as its default).
+/// A null is written for a null value of any type, but read back only where the game can hold one (a
+/// text, a Nullable): anywhere else it is not the value the key must hold, and reads as invalid.
 /// </summary>
 public abstract class SaveCodec<T>
 {
@@ -19,7 +20,13 @@ public abstract class SaveCodec<T>
         else WriteValue(w, value);
     }
 
-    public T Read(CompactJsonReader r) => r.TryReadNull() ? default! : ReadValue(r);
+    public T Read(CompactJsonReader r) =>
+        !r.TryReadNull() ? ReadValue(r)
+        : TakesNull ? default!
+        : throw new SaveJsonException($"null where a {typeof(T).Name} must be");
+
+    /// <summary>Whether a stored null is a value of this type.</summary>
+    protected virtual bool TakesNull => false;
 
     protected abstract void WriteValue(CompactJsonWriter w, T value);
     protected abstract T ReadValue(CompactJsonReader r);
@@ -139,6 +146,7 @@ sealed class FloatCodec : SaveCodec<float>
 
 sealed class StringCodec : SaveCodec<string>, ITextKeyCodec<string>
 {
+    protected override bool TakesNull => true;
     protected override void WriteValue(CompactJsonWriter w, string value) => w.String(value);
     protected override string ReadValue(CompactJsonReader r) => r.ReadString();
     public string ToText(string value) => value;
@@ -163,10 +171,14 @@ sealed class EnumCodec<T> : SaveCodec<T>, ITextKeyCodec<T> where T : struct, Enu
     protected override void WriteValue(CompactJsonWriter w, T value) => w.String(ToText(value));
     protected override T ReadValue(CompactJsonReader r) => FromText(r.ReadString());
 
-    // Undefined values are written as their number in quotes; parsing takes those back too.
+    static readonly bool Flags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
+
+    // Undefined values would be written as their number in quotes, but the game holds none: read back,
+    // such a number is not one of the kinds the game knows.
     public string ToText(T value) => value.ToString();
     public T FromText(string text) =>
-        Enum.TryParse<T>(text, ignoreCase: false, out var v) ? v : throw new SaveJsonException($"'{text}' is not a {typeof(T).Name}");
+        Enum.TryParse<T>(text, ignoreCase: false, out var v) && (Flags || Enum.IsDefined(v))
+            ? v : throw new SaveJsonException($"'{text}' is not a {typeof(T).Name}");
 }
 
 /// <summary>
@@ -200,27 +212,39 @@ sealed class BigNumberCodec : SaveCodec<BigNumber>
 
     protected override BigNumber ReadValue(CompactJsonReader r)
     {
-        string digits = "0";
-        int exponent = 0;
+        string? digits = null;
+        int? exponent = null;
         r.BeginObject();
         while (r.NextMember(out var name))
         {
-            if (name == "s_digits") digits = r.ReadString();
+            if (name == "s_digits") digits = SaveCodec<string>.Default.Read(r);
             else if (name == "s_exponent") exponent = SaveCodec<int>.Default.Read(r);
             else r.Skip();
         }
+        // A number is both of its parts: anything less is another value's file, not a zero.
+        if (digits == null || exponent is not { } e)
+            throw new SaveJsonException("a number without its digits and exponent");
         if (digits.Length > MaxDigits + 1)
             throw new SaveJsonException($"a number of {digits.Length} digits is beyond what the game reaches");
-        if (exponent is > MaxExponent or < -MaxExponent)
-            throw new SaveJsonException($"the exponent {exponent} is beyond what the game reaches");
+        if (e is > MaxExponent or < -MaxExponent)
+            throw new SaveJsonException($"the exponent {e} is beyond what the game reaches");
         if (!BigInteger.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var mantissa))
             throw new SaveJsonException($"'{digits}' is not a digit text");
-        return BigNumber.FromParts(mantissa, exponent);
+        var value = BigNumber.FromParts(mantissa, e);
+        // The same limits for what the value is, not only for how it is written: a zero far down
+        // counts its digits from its exponent (10^-999999999 holds a billion), and the arithmetic
+        // carries a value's digits into every result.
+        if (value.Precision > MaxDigits)
+            throw new SaveJsonException($"a number of {value.Precision} digits is beyond what the game reaches");
+        if ((long)e + value.Precision > MaxExponent)
+            throw new SaveJsonException($"a number of {value.Precision} digits at the exponent {e} is beyond what the game reaches");
+        return value;
     }
 }
 
 sealed class NullableCodec<T> : SaveCodec<T?> where T : struct
 {
+    protected override bool TakesNull => true;
     protected override void WriteValue(CompactJsonWriter w, T? value) => SaveCodec<T>.Default.Write(w, value!.Value);
     protected override T? ReadValue(CompactJsonReader r) => SaveCodec<T>.Default.Read(r);
 }

@@ -34,7 +34,13 @@ public sealed class DiskSaveFileSystem : ISaveFileSystem
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // CreateNew: a name another writer already holds is never opened, let alone truncated.
-        var f = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        WriteNew(path, bytes, p => new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+    }
+
+    /// <summary>The write with the stream made by <paramref name="create"/> (tests give one that fails).</summary>
+    internal static void WriteNew(string path, ReadOnlySpan<byte> bytes, Func<string, FileStream> create)
+    {
+        var f = create(path);
         try
         {
             f.Write(bytes);
@@ -43,7 +49,11 @@ public sealed class DiskSaveFileSystem : ISaveFileSystem
         }
         catch
         {
-            f.Dispose();
+            // On a full disk closing the stream fails too (it flushes what it still buffers); the file
+            // must go all the same, so the close may fail once more without stopping the delete.
+            try { f.Dispose(); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
             TryDelete(path);
             throw;
         }

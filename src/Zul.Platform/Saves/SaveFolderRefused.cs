@@ -24,3 +24,12 @@ public sealed class SavePasswordRefused(string folder, int files) : SaveFolderRe
     public string Folder { get; } = folder;
     public int Files { get; } = files;
 }
+
+/// <summary>Nothing can be written in the data folder (read-only, no permission): the progress could not be kept.</summary>
+public sealed class SaveFolderReadOnly(string folder, string reason) : SaveFolderRefused(
+    $"The data folder {folder} cannot be written ({reason}); the game would lose all play at its close, so it does not start. " +
+    "Make the folder writable (or choose another with ZUL_DATA_DIR / --data-dir) and start again; nothing in it was changed.",
+    "存档文件夹无法写入（只读或没有写入权限）：\n" + folder + "\n在这里玩的进度都无法保存，所以游戏没有开始。\n请让这个文件夹可以写入，或换一个存档文件夹，然后重新启动。存档没有任何改动。")
+{
+    public string Folder { get; } = folder;
+}

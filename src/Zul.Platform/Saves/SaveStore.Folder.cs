@@ -2,7 +2,10 @@ namespace Zul.Platform;
 
 public static partial class SaveStore
 {
-    /// <summary>Beside the save folder; held open while a game runs on it.</summary>
+    /// <summary>
+    /// Inside the save folder, found through the folder's real path (links resolved), so every way to
+    /// one save folder leads to one lock; held open while a game runs on it. No key can take its name.
+    /// </summary>
     public const string LockFileName = FolderName + ".lock";
 
     // Exit waits this long at most for a disk that neither writes nor fails.
@@ -51,42 +54,85 @@ public static partial class SaveStore
         if (s.Held != null) return;
         var data = AppPaths.DataFolder;
         var root = RootFolder;
-        var lockPath = Path.Combine(data, LockFileName);
         FileStream? held = null;
+        string? lockPath = null;
+        bool madeLock = false;
         try
         {
-            Directory.CreateDirectory(data);
-            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        // Opening a file that is there needs no room on the disk: failing means someone holds it.
-        catch (IOException) when (File.Exists(lockPath))
-        {
-            throw new SaveFolderInUse(data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder nobody can write to needs no holding; the saves will report their own failures.
-            Log.Warning($"The data folder {data} cannot be held ({e.Message}); going on without holding it.");
-        }
-        try
-        {
-            if (Directory.Exists(root)) CheckPassword(root);
-            // A reset's saves are whole before anything reads the folder.
-            SaveBatch.Recover(s.FileSystem, root);
+            try
+            {
+                Directory.CreateDirectory(data);
+                // A file where the save folder must be is kept aside like any file the game cannot read.
+                if (File.Exists(root)) SetAsideReported(s, FolderName, SetAside(s.FileSystem, root)!);
+                Directory.CreateDirectory(root);
+                lockPath = Path.Combine(RealPath(root), LockFileName);
+                madeLock = !File.Exists(lockPath);
+                held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                ProbeWriting(s.FileSystem, lockPath);
+            }
+            catch (IOException e) when (IsHeldElsewhere(e))
+            {
+                throw new SaveFolderInUse(data);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Play there would all be lost at the close: refused. Any other failure (a full disk) may
+                // pass; the saves tell the player while they fail.
+                if (IoError.KindOf(e) == SaveWriteProblem.ReadOnly) throw new SaveFolderReadOnly(data, e.Message);
+                Log.Warning($"The save folder {root} cannot be held or written now ({e.Message}); going on, and the player is told while saves fail.");
+            }
             if (Directory.Exists(root))
             {
+                CheckPassword(root);
+                // A reset's saves are whole before anything reads the folder.
+                SaveBatch.Recover(s.FileSystem, root);
                 RemoveUnfinishedWrites(s, root);
                 s.ReadAhead = new SaveReadAhead(root, Password, IsGeneratedName);
             }
-            s.Held = new HeldFolder(held, new SaveWriter(() => s.FileSystem));
+            s.Held = new HeldFolder(held, new SaveWriter(() => s.FileSystem, root));
         }
         catch
         {
             s.ReadAhead?.Dispose();
             s.ReadAhead = null;
+            // A refused start leaves the folder as it found it.
+            if (held != null && madeLock) TryDeleteFile(lockPath!);
             held?.Dispose();
             throw;
         }
+    }
+
+    static void TryDeleteFile(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // The lock opens on a folder whose files cannot be made all the same (a folder without write
+    // permission, the lock file left from before): a temporary file shows whether saves can be written.
+    static void ProbeWriting(ISaveFileSystem fs, string lockPath)
+    {
+        var probe = TempPathOf(lockPath);
+        fs.WriteNew(probe, []);
+        fs.DeleteFile(probe);
+    }
+
+    /// <summary>The lock is taken by another process (or another world of this one).</summary>
+    static bool IsHeldElsewhere(IOException e) => IoError.IsSharingViolation(e);
+
+    /// <summary>The folder's path with every link on the way resolved to what it points to.</summary>
+    internal static string RealPath(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        var at = Path.GetPathRoot(full)!;
+        foreach (var part in full[at.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            at = Path.Combine(at, part);
+            // A link may lead to another link, or to a relative place: resolved to the end, then made whole.
+            if (new DirectoryInfo(at).LinkTarget != null && Directory.ResolveLinkTarget(at, returnFinalTarget: true) is { } target)
+                at = RealPath(target.FullName);
+        }
+        return at;
     }
 
     /// <summary>Waits for everything handed to the writer, stops it and lets go of the folder.</summary>
@@ -96,7 +142,7 @@ public static partial class SaveStore
         if (s.Held is not { } held) return;
         WaitUntilWritten();
         held.Writer.Dispose();
-        held.Writer.DrainLog();
+        TakeWriterReports(s, held);
         held.Lock?.Dispose();
         s.ReadAhead?.Dispose();
         s.ReadAhead = null;
@@ -111,12 +157,38 @@ public static partial class SaveStore
     {
         if (State.Held is not { } held) return [];
         var failed = held.Writer.WaitUntilWritten(WaitForDisk);
-        held.Writer.DrainLog();
+        TakeWriterReports(State, held);
         return failed;
     }
 
-    /// <summary>Logs what the background writer reported (its failures), on the main thread.</summary>
-    public static void LogWriterReports() => State.Held?.Writer.DrainLog();
+    /// <summary>Logs what the background writer reported (its failures, the files it set aside), on the main thread.</summary>
+    public static void LogWriterReports()
+    {
+        var s = State;
+        if (s.Held is { } held) TakeWriterReports(s, held);
+    }
+
+    static void TakeWriterReports(StoreState s, HeldFolder held)
+    {
+        held.Writer.DrainLog();
+        while (held.Writer.TryTakeSetAside(out var key))
+            if (!s.Reported.Contains(key)) s.Reported.Add(key);
+    }
+
+    /// <summary>
+    /// Why saves cannot be written now — some keep failing (a full disk, a folder that turned
+    /// read-only, any other lasting error) — or null while they can. The game keeps every newest value
+    /// and retries; this clears at the first success of each failing key.
+    /// </summary>
+    public static SaveWriteTrouble? WriteTrouble
+    {
+        get
+        {
+            if (State.Held is not { } held) return null;
+            var (error, keys) = held.Writer.Lasting;
+            return error == null ? null : new SaveWriteTrouble(IoError.KindOf(error), error.Message, keys);
+        }
+    }
 
     /// <summary>
     /// Every well-formed save file failing to decode means the password is wrong, not the files: the

@@ -76,6 +76,7 @@ public static partial class SaveStore
         }
         try
         {
+            foreach (var (blocker, aside) in SetAsideBlockers(s.FileSystem, RootFolder, path)) SetAsideReported(s, blocker, aside);
             if (setAside) SetAsideNow(s, key, path);
             setAside = false;
             WriteFile(s.FileSystem, path, json, Password);
@@ -189,8 +190,12 @@ public static partial class SaveStore
         {
             if (!File.Exists(path))
             {
-                if (!Directory.Exists(path)) return ReadResult.Missing;
-                problem = new InvalidOperationException($"The save key '{key}' is a folder, not a saved value.");
+                if (!Directory.Exists(path))
+                {
+                    if (BlockingFile(RootFolder, path) is not { } blocker) return ReadResult.Missing;
+                    problem = BlockedProblem(key, blocker);
+                }
+                else problem = new InvalidOperationException($"The save key '{key}' is a folder, not a saved value.");
                 MarkUnreadable(s, key);
                 return ReadResult.Unreadable;
             }
@@ -238,7 +243,11 @@ public static partial class SaveStore
             if (held.Writer.WritesUnder(key, newest?.Serial ?? 0).Count > 0) return true;
             if (newest != null) return false;
         }
-        return File.Exists(path) || Directory.Exists(path);
+        if (File.Exists(path) || Directory.Exists(path)) return true;
+        // Below a file that stands where one of its folders must be: what the key held is lost to the
+        // game, which says so, and the file is set aside before anything is written under it.
+        if (BlockingFile(RootFolder, path) is { } blocker) ReportUnreadable(key, BlockedProblem(key, blocker).Message);
+        return false;
     }
 
     /// <summary>
@@ -277,6 +286,8 @@ public static partial class SaveStore
         var names = new SortedSet<string>(StringComparer.Ordinal);
         var held = State.Held;
         var folderState = held?.Writer.Newest(folderKey);
+        if (folderState is not { IsDelete: true } && File.Exists(path))
+            ReportUnreadable(folderKey, $"The save folder '{folderKey}' is a file, not a folder.");
         if (folderState is not { IsDelete: true } && Directory.Exists(path))
         {
             foreach (var name in Directory.EnumerateFiles(path).Select(Path.GetFileName).OfType<string>())
@@ -294,7 +305,7 @@ public static partial class SaveStore
     }
 
     static bool IsGeneratedName(string name) =>
-        name.EndsWith(TempSuffix, StringComparison.Ordinal) || name.Contains(DamagedInfix, StringComparison.Ordinal);
+        name.EndsWith(TempSuffix, StringComparison.Ordinal) || name.Contains(DamagedInfix, StringComparison.Ordinal) || name == LockFileName;
 
     /// <summary>
     /// The file path of a key. Keys are relative names with "/" between folders; rooted paths, "\",
@@ -312,6 +323,8 @@ public static partial class SaveStore
             if (segment is "" or "." or "..")
                 throw new ArgumentException($"The save key '{key}' has an empty, '.' or '..' part.", param);
         }
+        if (key == LockFileName)
+            throw new ArgumentException($"The save key '{key}' is the name of the save folder's lock.", param);
         if (key.EndsWith(TempSuffix, StringComparison.Ordinal))
             throw new ArgumentException($"The save key '{key}' ends with '{TempSuffix}', which marks unfinished writes.", param);
         return Path.Combine(RootFolder, key);
@@ -328,8 +341,11 @@ public static partial class SaveStore
         Encoding.ASCII.GetBytes(text, bytes.AsSpan(3));
 
         var temp = TempPathOf(path);
-        fs.WriteNew(temp, bytes);
-        try { fs.Replace(temp, path); }
+        try
+        {
+            fs.WriteNew(temp, bytes);
+            fs.Replace(temp, path);
+        }
         catch
         {
             // Only this write's own file is removed; nobody else ever uses its name.
@@ -365,6 +381,64 @@ public static partial class SaveStore
         return target;
     }
 
+    /// <summary>
+    /// The first folder of the path below the root (the root included) that is a file; null when none
+    /// is. Only looked for when the path's own folder is missing, so a sound path costs one check.
+    /// </summary>
+    internal static string? BlockingFile(string root, string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (Directory.Exists(folder)) return null;
+        var parent = Path.GetDirectoryName(root)!;
+        var relative = Path.GetRelativePath(parent, folder).Split(Path.DirectorySeparatorChar);
+        var at = parent;
+        foreach (var part in relative)
+        {
+            at = Path.Combine(at, part);
+            if (File.Exists(at)) return at;
+            if (!Directory.Exists(at)) return null;
+        }
+        return null;
+    }
+
+    static InvalidOperationException BlockedProblem(string key, string blocker) =>
+        new($"The save key '{key}' lies under {Path.GetFileName(blocker)}, a file where a folder must be.");
+
+    /// <summary>Sets aside a file that stands where a folder of the path must be; what was set aside, by key.</summary>
+    internal static List<(string Key, string Aside)> SetAsideBlockers(ISaveFileSystem fs, string root, string path)
+    {
+        var moved = new List<(string, string)>();
+        while (BlockingFile(root, path) is { } blocker)
+        {
+            var aside = SetAside(fs, blocker);
+            if (aside == null) break;
+            moved.Add((KeyOf(root, blocker), aside));
+        }
+        return moved;
+    }
+
+    static string KeyOf(string root, string path) => path == root ? FolderName : Path.GetRelativePath(root, path).Replace('\\', '/');
+
+    /// <summary>
+    /// False when a file (or folder) is there that this password cannot decode: the first write of a
+    /// key sets it aside rather than replace it. A file that cannot even be read counts as undecodable.
+    /// </summary>
+    internal static bool IsDecodableOrAbsent(string path, string password)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return false;
+            var info = new FileInfo(path);
+            if (!info.Exists) return true;
+            if (info.Length > MaxFileBytes) return false;
+            SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), password, path);
+            return true;
+        }
+        catch (SaveFileDamaged) { return false; }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
     internal static string SetAsideMessage(string key, string asidePath) =>
         $"The unreadable save file of '{key}' was kept as {Path.GetFileName(asidePath)}.";
 
@@ -372,6 +446,13 @@ public static partial class SaveStore
     {
         var aside = SetAside(s.FileSystem, path);
         if (aside != null) Log.Warning(SetAsideMessage(key, aside));
+    }
+
+    // Set aside without having been read: the player hears of it with the unreadable keys.
+    static void SetAsideReported(StoreState s, string key, string aside)
+    {
+        Log.Warning(SetAsideMessage(key, aside));
+        if (!s.Reported.Contains(key)) s.Reported.Add(key);
     }
 
     // The name itself when it leaves room for the generated ending, else its first characters.

@@ -32,13 +32,24 @@ sealed class SaveWriter : IDisposable
 
     // A failing write is logged at its first failure and then now and again, not at every retry.
     const int LogEveryFailures = 60;
+
+    /// <summary>A key whose writes failed this many times in a row has a lasting problem, not a passing one.</summary>
+    public const int LastingFailures = 3;
     const int FirstRetryMs = 50, LastRetryMs = 2000;
 
     readonly object _gate = new();
     readonly LinkedList<Op> _order = new();
     readonly Dictionary<string, LinkedListNode<Op>> _waiting = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<LogLine> _log = new();
+    readonly ConcurrentQueue<string> _setAside = new();
     readonly Func<ISaveFileSystem> _fileSystem;
+    readonly string _root;
+    // Keys written since the folder was taken (the writer's thread only): the first write of each looks
+    // at the file it replaces.
+    readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    // Keys whose latest attempt failed, with that failure; they leave at their next success.
+    readonly Dictionary<string, (Exception Error, int Times, long When)> _failing = new(StringComparer.Ordinal);
+    long _failures;
     readonly Thread _thread;
     Op? _inFlight;
     long _serial, _attempts;
@@ -48,9 +59,10 @@ sealed class SaveWriter : IDisposable
     // Batches handed over and not yet on disk: reads see their values, and nothing after one goes ahead of it.
     readonly List<Op> _batches = new();
 
-    public SaveWriter(Func<ISaveFileSystem> fileSystem)
+    public SaveWriter(Func<ISaveFileSystem> fileSystem, string root)
     {
         _fileSystem = fileSystem;
+        _root = root;
         _thread = new Thread(Run) { IsBackground = true, Name = "Zul save writer" };
         _thread.Start();
     }
@@ -89,6 +101,9 @@ sealed class SaveWriter : IDisposable
         }
     }
 
+    /// <summary>The name a batch goes by in the writer's reports; no key can have it (keys never end in the temporary suffix).</summary>
+    public const string BatchKey = "(reset)" + SaveStore.TempSuffix;
+
     /// <summary>
     /// Hands over a batch (see <see cref="SaveBatch"/>). It is written after everything handed over
     /// before it, and nothing handed over after it is written before it is on disk.
@@ -105,7 +120,7 @@ sealed class SaveWriter : IDisposable
                 if (n.Value.Batch == null && batch.Newest(n.Value.Key) != null) Remove(n);
                 n = next;
             }
-            var op = new Op { Key = "", Path = root, Batch = batch, Serial = ++_serial };
+            var op = new Op { Key = BatchKey, Path = root, Batch = batch, Serial = ++_serial };
             _batches.Add(op);
             _order.AddLast(op);
             Monitor.PulseAll(_gate);
@@ -191,7 +206,7 @@ sealed class SaveWriter : IDisposable
                     if (left <= 0) break;
                     Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
                 }
-                return _order.Select(o => o.Batch != null ? "(reset batch)" : o.Key).ToList();
+                return _order.Select(o => o.Key).ToList();
             }
             finally
             {
@@ -205,6 +220,33 @@ sealed class SaveWriter : IDisposable
     public void DrainLog()
     {
         while (_log.TryDequeue(out var line)) Log.Write(line.Level, line.Message);
+    }
+
+    /// <summary>Keys whose unreadable file (or a file in the place of one of their folders) was set aside since the last call.</summary>
+    public bool TryTakeSetAside(out string key) => _setAside.TryDequeue(out key!);
+
+    /// <summary>
+    /// The failure of the writes that keep failing (each of their keys failed at least
+    /// <see cref="LastingFailures"/> times in a row and has not been written since), or null; and how
+    /// many keys wait for it.
+    /// </summary>
+    public (Exception? Error, int Keys) Lasting
+    {
+        get
+        {
+            lock (_gate)
+            {
+                int keys = 0;
+                (Exception? Error, long When) newest = (null, 0);
+                foreach (var f in _failing.Values)
+                {
+                    if (f.Times < LastingFailures) continue;
+                    keys++;
+                    if (f.When >= newest.When) newest = (f.Error, f.When);
+                }
+                return (newest.Error, keys);
+            }
+        }
     }
 
     void Run()
@@ -239,7 +281,7 @@ sealed class SaveWriter : IDisposable
             {
                 _inFlight = null;
                 if (failure != null) Failed(op, failure);
-                else if (op.Batch != null) _batches.Remove(op);
+                else Succeeded(op);
                 Monitor.PulseAll(_gate);
             }
         }
@@ -282,24 +324,51 @@ sealed class SaveWriter : IDisposable
         var fs = _fileSystem();
         if (op.Batch is { } batch)
         {
+            foreach (var e in batch.Entries) Prepare(fs, e);
             SaveBatch.Execute(fs, batch.Entries, op.Path, line => _log.Enqueue(new LogLine(LogLevel.Warning, line)));
             return;
         }
+        Prepare(fs, op);
         if (op.SetAside)
         {
             var aside = SaveStore.SetAside(fs, op.Path);
             op.SetAside = false;
-            if (aside != null)
-                _log.Enqueue(new LogLine(LogLevel.Warning, SaveStore.SetAsideMessage(op.Key, aside)));
+            if (aside != null) Report(op.Key, aside);
         }
         if (op.IsDelete) SaveStore.DeleteNow(fs, op.Path);
         else SaveStore.WriteFile(fs, op.Path, op.Json!, op.Password);
     }
 
+    // What a write checks before it goes to its file: files in the way of its folders, and one it cannot decode.
+    void Prepare(ISaveFileSystem fs, Op op)
+    {
+        if (op.IsDelete) return;
+        foreach (var (blockerKey, aside) in SaveStore.SetAsideBlockers(fs, _root, op.Path))
+            Report(blockerKey, aside);
+        // A file this game could not decode is never replaced, whether or not anything read it.
+        if (_seen.Add(op.Key) && !SaveStore.IsDecodableOrAbsent(op.Path, op.Password)) op.SetAside = true;
+    }
+
+    void Report(string key, string aside)
+    {
+        _log.Enqueue(new LogLine(LogLevel.Warning, SaveStore.SetAsideMessage(key, aside)));
+        _setAside.Enqueue(key);
+    }
+
+    void Succeeded(Op op)
+    {
+        _failing.Remove(op.Key);
+        if (op.Batch != null) _batches.Remove(op);
+        if (!op.IsDelete) return;
+        var prefix = op.Key + "/";
+        foreach (var key in _failing.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList()) _failing.Remove(key);
+    }
+
     void Failed(Op op, Exception e)
     {
+        _failing[op.Key] = (e, _failing.TryGetValue(op.Key, out var f) ? f.Times + 1 : 1, ++_failures);
         if (op.Failures++ % LogEveryFailures == 0)
-            _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {(op.Batch != null ? "(reset batch)" : op.Key)}: {e.Message}"));
+            _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {op.Key}: {e.Message}"));
         if (op.Batch != null)
         {
             // Tried again before anything handed over after it; the attempt goes on where this one stopped.

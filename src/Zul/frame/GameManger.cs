@@ -44,6 +44,8 @@ public sealed class GameManger : Component
 
     /// <summary>True once the start routine has logged "开始游戏".</summary>
     public bool IsStarted { get; private set; }
+    /// <summary>Raised in the frame of "开始游戏", before any press the player can make after it.</summary>
+    public readonly UiEvent gameStarted = new();
 
     /// <summary>The load phase: each row's text is shown right before its module loads.</summary>
     public HookRow[] LoadTable()
@@ -179,7 +181,7 @@ public sealed class GameManger : Component
 
         if (timeManager != null && timeManager.IsOffline && timeManager.canOfflineReward)
         {
-            Log.Info(Time.RealtimeSinceStartup.ToString(System.Globalization.CultureInfo.InvariantCulture) + "开始计算离线收益");
+            Log.Info(Time.RealtimeSinceStartup.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "开始计算离线收益");
             yield return StartRoutine(Guarded("GameManger", "OfflineReward", OfflineReward));
         }
 
@@ -194,6 +196,7 @@ public sealed class GameManger : Component
 
         IsStarted = true;
         Log.Info("开始游戏");
+        gameStarted.Invoke();
         Guard("lianHua", "StartAutoLianHua", () => modules.LiLian.LianHua.StartAutoLianHua());
     }
 

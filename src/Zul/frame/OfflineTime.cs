@@ -33,8 +33,11 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
 
     TimeManager Keeper => timeManager ??= TimeManager.Instance;
 
-    /// <summary>The refusal text names the threshold the check uses.</summary>
-    public string RefusalText => "增益时长不足，需大于" + minGainTime.ToString(CultureInfo.InvariantCulture) + "s";
+    /// <summary>The refusal; it names 8640 although the check stops at <see cref="minGainTime"/>.</summary>
+    public const string RefusalText = "增益时长不足8640";
+
+    // Auto-refining as the countdown found it, given back when the panel closes without a quit.
+    LianHua.AutoState? _autoBefore;
 
     protected override void Awake() => ResetData();
     protected override void OnEnable() => this.EventStartListening();
@@ -72,6 +75,8 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
         isOfflining = false;
         ResetData();
         Keeper.ClearOfflineData();
+        if (_autoBefore is { } before) lianHua.RestoreAuto(before);
+        _autoBefore = null;
     }
 
     public void ResetData()
@@ -110,6 +115,7 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
         // Auto-refining would go on for ever: switch it off and wait for the run in hand.
         if (lianHua != null)
         {
+            _autoBefore ??= lianHua.CurrentAutoState;
             lianHua.StopAutoLianHua();
             yield return lianHua.StopLianHua();
         }

@@ -21,6 +21,8 @@ public static class SaveManager
     {
         public required string Key;
         public required Action Write;
+        /// <summary>A once-only write's value as queued, for <see cref="TryGetQueued"/>.</summary>
+        public object? Value;
         public int Failures;
     }
 
@@ -45,6 +47,28 @@ public static class SaveManager
 
     /// <summary>The keys of the pending writes, oldest first.</summary>
     public static IEnumerable<string> PendingKeys => Current.Queue.Select(w => w.Key);
+
+    /// <summary>A write of the key is still waiting in the queue.</summary>
+    public static bool IsQueued(string key)
+    {
+        foreach (var w in Current.Queue)
+            if (w.Key == key) return true;
+        return false;
+    }
+
+    /// <summary>The newest once-only value (<see cref="QueueSaveAlways"/>) of the key still waiting in the queue.</summary>
+    public static bool TryGetQueued<T>(string key, out T value)
+    {
+        value = default!;
+        bool found = false;
+        foreach (var w in Current.Queue)
+            if (w.Key == key && w.Value is T v)
+            {
+                value = v;
+                found = true;
+            }
+        return found;
+    }
 
     /// <summary>
     /// Queues the value when it differs from the caller's last-saved copy (BigNumbers by numeric value,
@@ -83,7 +107,7 @@ public static class SaveManager
         if (JoinReset(saveName, value)) return;
         var q = Current.Queue;
         if (q.Count >= MaxQueueSize) Log.Warning(QueueFullWarning);
-        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value) });
+        q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value), Value = value });
     }
 
     // During a reset a queued value is saved at once, into the reset's batch: a value queued and left
@@ -131,13 +155,15 @@ public static class SaveManager
     /// Writes everything that is queued now and waits until it is on disk (the window's close, going
     /// offline, the end of a headless game).
     /// </summary>
-    public static void Flush()
+    /// <returns>The keys that could not be written.</returns>
+    public static IReadOnlyList<string> Flush()
     {
         var q = Current.Queue;
         // A write that keeps failing goes back to the queue; one pass over what was queued is enough.
         for (int n = q.Count; n > 0 && q.Count > 0; n--) RunOne(q);
         var failed = q.Select(w => w.Key).Concat(SaveStore.WaitUntilWritten()).Distinct().ToList();
         if (failed.Count > 0) Log.Error($"{failed.Count} save(s) could not be written: {string.Join(", ", failed)}");
+        return failed;
     }
 
     static void RunOne(Queue<PendingWrite> q)

@@ -67,6 +67,7 @@ public sealed class BossChallenge : StateMachine<BossChallenge.ChallengeState>, 
     BigNumber _selectedHealth = InfValue.Zero;
     Routine? _autoCountHealthCor;
     float _countDown = AttemptSeconds;
+    LabelInputs _countTextInputs;
     readonly ModuleSaves _saves;
 
     public BossChallenge() => _saves = new ModuleSaves(this)
@@ -223,13 +224,17 @@ public sealed class BossChallenge : StateMachine<BossChallenge.ChallengeState>, 
         }
     }
 
+    // Called every physics step; the text itself changes about once a second.
     void UpdateChallengeCountText(float seconds)
     {
         if (challengeCountText == null) return;
+        long key = LabelInputs.KeyOfWhole(seconds);
+        if (_countTextInputs.Same(challengeCountText, challengeCount, challengeMaxCount, key)) return;
         var sb = StringBuilderHelper.Acquire();
         sb.Append(challengeCount.ToString()).Append('/').Append(challengeMaxCount.ToString())
             .Append('(').Append(seconds.ToString("0", CultureInfo.InvariantCulture)).Append("s)");
         challengeCountText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        _countTextInputs.Wrote(challengeCountText, challengeCount, challengeMaxCount, key);
     }
 
     // ---- selection ----

@@ -119,16 +119,20 @@ public class Collection : Component, IModule
                 else
                 {
                     var solved = DebrisLevels.Solve(curLevel, curDebris);
-                    var line = "扣除碎片:" + solved.Cost + "，提升等级：" + solved.Levels;
-                    // At very high levels the root can lose the whole count: then nothing is bought and
-                    // the debris stays for a later upgrade (never a fractional level, never wiped debris).
-                    if (solved.Levels > InfValue.Zero && solved.Cost <= curDebris)
+                    if (solved.Levels <= InfValue.Zero)
+                    {
+                        // At very high levels the root loses the whole count: the debris is turned into
+                        // levels at the current price as it divides, so the button still moves.
+                        curLevel += curDebris / need;
+                        curDebris = InfValue.Zero;
+                    }
+                    else
                     {
                         curDebris -= solved.Cost;
                         curLevel += solved.Levels;
                         Redraw();
+                        Log.Info("扣除碎片:" + solved.Cost + "，提升等级：" + solved.Levels);
                     }
-                    Log.Info(line);
                 }
             }
             Redraw();

@@ -186,6 +186,9 @@ public sealed class CollectionManager : Component, IModule, IEventListener<GameE
         allCollection.OfType<T>().FirstOrDefault(c => c.curGrade == grade)
         ?? throw new InvalidOperationException($"No {typeof(T).Name} of grade {grade} among the collections.");
 
+    /// <summary>The kind's three objects, grades Ⅰ, Ⅱ and Ⅲ.</summary>
+    public (T, T, T) Grades<T>() where T : Collection => (Get<T>(Grade.Ⅰ), Get<T>(Grade.Ⅱ), Get<T>(Grade.Ⅲ));
+
     /// <summary>The summed effect of a kind's objects.</summary>
     public BigNumber EffectOf<T>() where T : Collection
     {

@@ -68,12 +68,16 @@ public sealed class CombatScene : StateMachine<CombatScene.CombatSceneState>
 
     protected override void Start()
     {
-        if (startWhenGameStarts && gameManger != null) StartRoutine(StartAfterLoading());
+        if (!startWhenGameStarts || gameManger == null) return;
+        // At "开始游戏" itself, not a frame later: a 自动战斗 press right after it then acts on the
+        // switch the start turned on, instead of being undone by it.
+        if (gameManger.IsStarted) StartAfterLoading();
+        else gameManger.gameStarted.AddListener(StartAfterLoading);
     }
 
-    IEnumerator StartAfterLoading()
+    void StartAfterLoading()
     {
-        while (!gameManger.IsStarted) yield return null;
+        gameManger.gameStarted.RemoveListener(StartAfterLoading);
         if (autoCombatSwitchBtn != null && !autoCombatSwitchBtn.SwitchType) autoCombatSwitchBtn.SwitchCurType();
         StartCombat();
     }

@@ -349,6 +349,13 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
             return;
         }
         var key = CheckpointKey(layer);
+        // A checkpoint still in the save queue counts as written.
+        if (SaveManager.TryGetQueued<LevelData>(key, out var queued) && queued.MaxHealth > InfValue.Zero)
+        {
+            hp = queued.MaxHealth;
+            add = queued.LastAddHealth;
+            return;
+        }
         if (SaveStore.Exists(key))
         {
             var loaded = GameSaves.Load(key, new LevelData(InfValue.Zero, InfValue.Zero, InfValue.Zero));
@@ -363,11 +370,15 @@ public sealed class EnemyProperty : Component, IModule, IEventListener<GameEvent
         layer = hp = add = InfValue.Zero;
     }
 
-    /// <summary>Writes the checkpoint of the current layer unless an earlier run already did.</summary>
+    /// <summary>
+    /// Writes the checkpoint of the current layer unless an earlier run already did: one on disk or
+    /// still in the save queue is never replaced.
+    /// </summary>
     public void SaveLevel100Data()
     {
         var key = CheckpointKey(curLayer);
-        if (!SaveStore.Exists(key)) SaveManager.QueueSaveAlways(key, new LevelData(curLayer, lastAddHealth, maxHealth));
+        if (!SaveStore.Exists(key) && !SaveManager.IsQueued(key))
+            SaveManager.QueueSaveAlways(key, new LevelData(curLayer, lastAddHealth, maxHealth));
     }
 
     public void SaveLevelData() => _saves.SaveIfChanged();

@@ -65,15 +65,16 @@ public sealed class SecondaryPetManager : Component, IModule
             if (pet.petInf != null) allPetInf.Add(pet.petInf);
     }
 
-    /// <summary>
-    /// Every pet's record, then the collected values. Twenty-nine small records load within the step,
-    /// so the start spends no frames on them.
-    /// </summary>
-    public IEnumerator? StartLoadData()
+    /// <summary>The pets' records, one pet a frame, then the collected values are summed.</summary>
+    public IEnumerator? StartLoadData() => LoadCor();
+
+    IEnumerator LoadCor()
     {
-        foreach (var pet in allPet) pet.LoadData();
-        var count = CountCollectedValues();
-        while (count.MoveNext()) { }
-        return null;
+        foreach (var pet in allPet)
+        {
+            pet.LoadData();
+            yield return null;
+        }
+        yield return CountCollectedValues();
     }
 }

@@ -185,6 +185,9 @@ public sealed class LiLianComposer : IGroupComposer
         property.formationPlan = l.FormationPlan;
         property.yiXing10 = yiXing[9];
         property.yiZhiExpansion = x.YiZhiXingHuiExpansion;
+        (property.lingGanYe1, property.lingGanYe2, property.lingGanYe3) = cm.Grades<LingGanYe>();
+        (property.lingGanZhiQuan1, property.lingGanZhiQuan2, property.lingGanZhiQuan3) = cm.Grades<LingGanZhiQuan>();
+        (property.yiJieFuChong4, property.yiJieFuChong5, property.yiJieFuChong6) = (pets.Pet<YiJieFuChong4>(), pets.Pet<YiJieFuChong5>(), pets.Pet<YiJieFuChong6>());
 
         var bounty = l.BountySystem;
         bounty.playerProperty = m.PlayerProperty;
@@ -193,6 +196,8 @@ public sealed class LiLianComposer : IGroupComposer
         bounty.warGodBarGreen = m.WarGodBarGreen;
         bounty.yiZhiExpansion = x.YiZhiXingHuiExpansion;
         bounty.killCountThreshold = BountyTiers();
+        (bounty.gaoXiaoCaiJi1, bounty.gaoXiaoCaiJi2, bounty.gaoXiaoCaiJi3) = cm.Grades<GaoXiaoCaiJi>();
+        bounty.yiJieFuCHong8 = pets.Pet<YiJieFuChong8>();
 
         var bountyUi = l.BountySystemUI;
         bountyUi.bountySystem = bounty;
@@ -411,17 +416,11 @@ public sealed class LiLianComposer : IGroupComposer
         guHua.yuanHeExpansion = expansion;
 
         var lianHua = l.LianHua;
-        var collections = o.CollectionManager;
-        lianHua.yongHengZhiTongs = new[] { collections.Get<YongHengZhiTong>(Grade.Ⅰ), collections.Get<YongHengZhiTong>(Grade.Ⅱ), collections.Get<YongHengZhiTong>(Grade.Ⅲ) };
-        lianHua.yiJieFuCHong29 = o.SecondaryPetManager.Pet<YiJieFuChong29>();
         lianHua.yuanHeChunHua = chunHua;
         lianHua.quFan = c.QuFan;
         lianHua.xingCheng = x.ChuQiXingCheng;
         lianHua.yuanNengRongHe = l.YuanNengRongHe;
         lianHua.neiHuaEffect1 = l.NeiHuaEffect1;
-        // The two milestones come well before 源核's 5e8: the bounty claim first, the multiple draw later.
-        lianHua.oneBtnBountyUnlockLimit = new BigNumber(50000000, 10);
-        lianHua.multipleDrawUnlockLimit = new BigNumber(200000000, 10);
     }
 
     // Kills of tier 0 of the white task; the other tasks ask fewer kills as their enemies are rarer
@@ -459,8 +458,9 @@ public sealed class LiLianComposer : IGroupComposer
         var (l, c, x, h) = (b.Modules.LiLian, b.Modules.ChaoFan, b.Modules.XingHui, b.Modules.HuaShen);
         var engine = l.CrystallizationEngine;
         var extras = new List<ElementalStoneExtra> { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };
-        // The collection and pet objects that add essence and levels come with their own modules; until
-        // then those optional references stay empty and add nothing.
+        var (cm, pets) = (b.Modules.Others.CollectionManager, b.Modules.Others.SecondaryPetManager);
+        (engine.yinQingBanShou1, engine.yinQingBanShou2, engine.yinQingBanShou3) = cm.Grades<YinQingBanShou>();
+        engine.yiJieFuChong9 = pets.Pet<YiJieFuChong9>();
         engine.stoneInventory = l.ElementalStoneInventory;
         engine.elementalStoneExtras = extras;
         engine.zhouYanBase = l.ZhouYanBase;
@@ -490,6 +490,8 @@ public sealed class LiLianComposer : IGroupComposer
         amplifier.engine = engine;
         amplifier.jieJingExpansion = x.JieJingXingHuiExpansion;
         amplifier.warmingWindow = b.Warning;
+        (amplifier.jingXinMuYu1, amplifier.jingXinMuYu2, amplifier.jingXinMuYu3) = cm.Grades<JingXinMuYu>();
+        (amplifier.yiJieFuChong10, amplifier.yiJieFuChong11, amplifier.yiJieFuChong12) = (pets.Pet<YiJieFuChong10>(), pets.Pet<YiJieFuChong11>(), pets.Pet<YiJieFuChong12>());
         // A new game's amplifiers: no count or level, +10% a level, 30000 essence for the first level
         // (the cost a 去凡 puts back).
         amplifier.fortitudeAmplifier = amplifier.treacheryAmplifier = amplifier.braveryAmplifier =
@@ -500,6 +502,8 @@ public sealed class LiLianComposer : IGroupComposer
         plan.stoneInventory = l.ElementalStoneInventory;
         plan.zhouYanElement = l.ZhouYanElement;
         plan.jieJingExpansion = x.JieJingXingHuiExpansion;
+        (plan.wenDingZhenTu1, plan.wenDingZhenTu2, plan.wenDingZhenTu3) = cm.Grades<WenDingZhenTu>();
+        (plan.shangGuFuWen1, plan.shangGuFuWen2, plan.shangGuFuWen3) = cm.Grades<ShangGuFuWen>();
     }
 
     // 咒言: the accelerator, the core and its elements, with the collections and pets they read.
@@ -616,7 +620,7 @@ public sealed class LiLianComposer : IGroupComposer
         lianHua.yuanHeChunHua = l.YuanHeChunHua;
         (lianHua.chongYingYuanZhi1, lianHua.chongYingYuanZhi2, lianHua.chongYingYuanZhi3) =
             (cm.Get<ChongYingYuanZhi>(Grade.Ⅰ), cm.Get<ChongYingYuanZhi>(Grade.Ⅱ), cm.Get<ChongYingYuanZhi>(Grade.Ⅲ));
-        lianHua.yongHengZhiTongs = [cm.Get<YongHengZhiTong>(Grade.Ⅰ), cm.Get<YongHengZhiTong>(Grade.Ⅱ), cm.Get<YongHengZhiTong>(Grade.Ⅲ)];
+        (lianHua.yongHengZhiTong1, lianHua.yongHengZhiTong2, lianHua.yongHengZhiTong3) = cm.Grades<YongHengZhiTong>();
         lianHua.yiJieFuCHong25 = pets.Pet<YiJieFuChong25>();
         lianHua.yiJieFuCHong26 = pets.Pet<YiJieFuChong26>();
         lianHua.yiJieFuCHong27 = pets.Pet<YiJieFuChong27>();

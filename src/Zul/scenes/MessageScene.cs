@@ -12,15 +12,17 @@ public static class MessageScene
     public const string Name = "Message";
 
     /// <summary>A world holding only this scene with the message, loaded and ready to run.</summary>
-    public static Engine World(string? dataFolder, string message)
+    public static Engine World(string? dataFolder, string message, string title = RefusedTitle)
     {
         var engine = new Engine(dataFolder);
-        engine.Scenes.Register(Name, scene => Build(message));
+        engine.Scenes.Register(Name, scene => Build(message, title));
         engine.Scenes.Load(Name);
         return engine;
     }
 
-    static void Build(string message)
+    public const string RefusedTitle = "无法开始游戏";
+
+    static void Build(string message, string title)
     {
         var ui = new GameObject("MessageCanvas");
         ui.AddComponent<Canvas>();
@@ -30,9 +32,9 @@ public static class MessageScene
         var box = Node("Box", ui);
         box.Rect().Anchor(0.5f, 0.5f, 640, 560);
         Box(box, PanelColor, 0.06f);
-        var title = Node("Title", box);
-        title.Rect().Place(32, 28, 576, 64);
-        Label(title, "无法开始游戏", 40, Gold);
+        var titleNode = Node("Title", box);
+        titleNode.Rect().Place(32, 28, 576, 64);
+        Label(titleNode, title, 40, Gold);
         var text = Node("Text", box);
         text.Rect().Stretch(36, 110, 36, 140);
         Label(text, message, 28, Light, TextAnchor.UpperLeft);

@@ -40,7 +40,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             foreach (var shot in new[] { helpPng, png })
             {
                 var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24",
-                    DotnetHost(), host, "--scene", "Main", "--frames", "120", "--screenshot", shot, "--data-dir", data, "--fixed-step");
+                    DotnetHost(), host, "--scene", "Main", "--frames", "180", "--screenshot", shot, "--data-dir", data, "--fixed-step");
                 Assert.True(code == 0, $"The host exited with {code}:\n{log}");
                 Assert.True(File.Exists(shot), "No screenshot was written:\n" + log);
             }
@@ -115,7 +115,7 @@ public class WindowSmokeTest(ITestOutputHelper output)
             Assert.True(File.Exists(logFile), "No log file in the data folder.");
             var logText = File.ReadAllText(logFile);
             // The atlas is rebuilt only when new characters appear (loading texts, the help, the battle state texts), not every frame:
-            // two starts of 120 frames; the 星辉 expansions' loading lines show a frame or more each.
+            // two starts of 180 frames; the 星辉 expansions' loading lines show a frame or more each.
             int bakes = logText.Split('\n').Count(l => l.Contains("Font atlas baked", StringComparison.Ordinal));
             Assert.InRange(bakes, 1, 30);
             Assert.DoesNotContain("has a glyph for", logText); // every character had a glyph

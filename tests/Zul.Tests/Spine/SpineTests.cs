@@ -56,8 +56,9 @@ public class SpineTests : IDisposable
                 var running = owner.StartRoutine(routine);
                 // A reset hook may wait a frame for each of its parts in turn (the stone inventory's three panels;
                 // 去凡's 吞星 step waits a frame and then for the inventory, the copy and 领悟); the 星辉 root
-                // loads its six expansions one after another, the 意志 one with its five bounty tasks a frame each.
-                for (int f = 0; f < 30 && running.IsRunning; f++) host.Step();
+                // loads its six expansions one after another, the 意志 one with its five bounty tasks a frame each;
+                // the pets load one a frame.
+                for (int f = 0; f < 60 && running.IsRunning; f++) host.Step();
                 Assert.False(running.IsRunning, $"{ModuleHooks.NameOf(module)}.{hook} did not end");
             }
             if (module.OfflineReward(new OfflineGain(0, InfValue.Zero, InfValue.Zero)) is { } offline)

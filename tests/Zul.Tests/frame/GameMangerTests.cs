@@ -64,13 +64,13 @@ public class GameMangerTests : IDisposable
             Assert.Equal(shown[^1].frame + 60, checks[0].frame);
 
             // Routine load steps delay every later row: the checkpoint merge's two extra frames, the bounty's
-            // five, then the
+            // ten (its counts, then its five task texts), then the
             // retrofit's frame and the amplifiers' two before the formation's row; the formation's two,
             // UnlockingStatus's one and the boss challenge's three before the lottery's.
             int Frame(string t) => shown.Single(s => s.text == t).frame;
             Assert.Equal(Frame("加载本地存档中(31%)") + 2, Frame("加载本地存档中(35%)"));
-            Assert.Equal(11, Frame("加载本地存档中(60%)"));
-            Assert.Equal(17, Frame("加载本地存档中(64%)"));
+            Assert.Equal(16, Frame("加载本地存档中(60%)"));
+            Assert.Equal(22, Frame("加载本地存档中(64%)"));
             host.Click("MainCanvas/Help/Box/Close");
             Assert.False(host.IsShown("MainCanvas/Help"));
         }

@@ -26,7 +26,7 @@ sealed class MemoryDisk : SaveBatch.IBatchDisk
         disk.CreateFolder(at);
         foreach (var dir in Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories))
             disk.CreateFolder(at + dir[folder.Length..]);
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != SaveStore.LockFileName))
             disk.Put(at + file[folder.Length..], File.ReadAllBytes(file));
         return disk;
     }

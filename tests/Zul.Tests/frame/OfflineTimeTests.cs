@@ -26,7 +26,7 @@ public class OfflineTimeTests : IDisposable
     [InlineData(0, false)]
     [InlineData(8600, false)]
     [InlineData(8600.5, true)]
-    public void Going_offline_needs_more_than_8600_s_of_buff_and_the_refusal_says_so(double buff, bool accepted)
+    public void Going_offline_needs_more_than_8600_s_of_buff_and_the_refusal_names_8640(double buff, bool accepted)
     {
         var server = Now();
         var (host, _) = Started(server);
@@ -36,7 +36,7 @@ public class OfflineTimeTests : IDisposable
             Assert.True(host.Click(GoOffline));
             Assert.Equal(accepted, host.IsShown(Panel));
             Assert.Equal(!accepted, host.IsShown("MainCanvas/Warning"));
-            if (!accepted) Assert.Equal("增益时长不足，需大于8600s", host.TextOf("MainCanvas/Warning/Box/Text"));
+            if (!accepted) Assert.Equal("增益时长不足8640", host.TextOf("MainCanvas/Warning/Box/Text"));
             else Assert.Equal("检测时间中...\n\n下线时间：未获取时间", host.TextOf(Panel + "/Box/Text"));
         }
     }
@@ -80,6 +80,35 @@ public class OfflineTimeTests : IDisposable
             Assert.False(offline.isOfflining);
             Assert.False(TimeManager.Instance.IsOffline);
             Assert.False(host.IsShown(Panel));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_panel_gives_auto_refining_back_its_earlier_state(bool autoOn)
+    {
+        var server = Now();
+        var (host, offline) = Started(server);
+        using (host)
+        {
+            var lianHua = host.Modules.LiLian.LianHua;
+            host.Modules.LiLian.NeiHuaEffect1.yuanNengPoint = new BigNumber(1e9, 10);
+            lianHua.autoLianHuaState.ChangeState(autoOn);
+            lianHua.RefineYuanNeng();
+            host.RunFor(0.2); // a single refine is over by then; an automatic run goes on
+            Assert.Equal(autoOn, lianHua.isLianHua);
+
+            // Going offline switches it off so the run can finish.
+            StartCountdown(host, offline);
+            Assert.False(lianHua.autoLianHuaState.curBtnState);
+            Assert.False(lianHua.isLianHua);
+
+            Assert.True(host.Click(Panel + "/Box/Close"));
+            host.Step();
+            Assert.Equal((autoOn, autoOn), (lianHua.autoLianHuaState.curBtnState, lianHua.isLianHua));
+            host.RunFor(3);
+            Assert.False(host.Engine.QuitRequested);
         }
     }
 

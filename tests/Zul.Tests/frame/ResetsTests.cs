@@ -106,7 +106,7 @@ public class ResetsTests() : YiZhiGame("zul-resets"), IDisposable
 
         var ops = disk.Ops.ToArray();
         var root = Path.Combine(Dir, SaveStore.FolderName);
-        var batchFolder = Path.Combine(Dir, SaveBatch.FolderName);
+        var batchFolder = Path.Combine(root, SaveBatch.FolderName);
         // The reset's unit ends when its batch folder goes; nothing it wrote lies outside the batch.
         int end = Array.FindLastIndex(ops, o => o.Kind == "DeleteFolder" && o.Path == batchFolder) + 1;
         int commit = Array.FindIndex(ops, o => o.Kind == "Replace" && o.To == Path.Combine(batchFolder, "commit")) + 1;
@@ -211,7 +211,8 @@ public class ResetsTests() : YiZhiGame("zul-resets"), IDisposable
 
     static void CopyFolder(string from, string to)
     {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        // The lock file is the running game's, held open.
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != SaveStore.LockFileName))
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -102,18 +102,21 @@ public class CollectionTests() : StartedGame("zul-collection")
     }
 
     [Fact]
-    public void A_solve_that_finds_no_level_keeps_the_level_whole_and_the_debris()
+    public void A_solve_that_finds_no_level_turns_the_debris_into_levels_at_the_current_price()
     {
         // At 3·10^10 the root keeps too few digits to see the 5000 levels the debris would pay for.
         var level = BigNumber.FromParts(3, 10).WithPrecision(10);
         First.curLevel = level;
-        var debris = First.DebrisRequiredUpgrade * FieldCollection.Exact(5000.5m);
+        var need = First.DebrisRequiredUpgrade;
+        var debris = need * FieldCollection.Exact(5000.5m);
         First.curDebris = debris;
         Assert.True(DebrisLevels.Solve(level, debris).Levels <= InfValue.Zero);
+        int logged = Host.Log.Count(l => l.Message.StartsWith("扣除碎片", StringComparison.Ordinal));
         Run(First.UpdateLevelCor(), Manager);
-        Assert.Equal(level, First.curLevel);
-        Assert.Equal(BigNumber.Truncate(First.curLevel), First.curLevel);
-        Assert.Equal(debris, First.curDebris);
+        Assert.Equal(level + debris / need, First.curLevel);
+        Assert.True(First.curLevel > level);
+        Assert.Equal(InfValue.Zero, First.curDebris);
+        Assert.Equal(logged, Host.Log.Count(l => l.Message.StartsWith("扣除碎片", StringComparison.Ordinal)));
     }
 
     [Fact]

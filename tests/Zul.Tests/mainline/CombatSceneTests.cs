@@ -118,7 +118,8 @@ public class CombatSceneTests() : StartedGame("zul-combat")
         RunUntil(() => Combat.IsCombatState);
         var white = White.curValue;
         var perFrame = new List<int>();
-        for (int i = 0; i < 200; i++)
+        // Four fights with a jittered search (0.8 to 1.2 s) between them.
+        for (int i = 0; i < 400 && perFrame.Count < 4; i++)
         {
             var before = Enemy.curLayer;
             Host.Step();

@@ -159,6 +159,40 @@ public class EnemyPropertyTests : IDisposable
         Assert.Equal(stored, SaveStore.Load<EnemyProperty.LevelData>(EnemyProperty.CheckpointKey(new BigNumber(300))));
     }
 
+    [Fact]
+    public void A_second_arrival_before_the_queue_drains_keeps_the_first_checkpoint_and_the_look_ahead_sees_it()
+    {
+        var e = Enemy(milestone2: true);
+        var key = EnemyProperty.CheckpointKey(new BigNumber(300));
+        e.curLayer = new BigNumber(299);
+        e.ResetHealth();
+        e.Hurt(e.maxHealth);
+        var first = e.maxHealth;
+
+        // A later run reaches 300 again, much weaker, while the first record still waits.
+        e.curLayer = new BigNumber(299);
+        e.maxHealth = new BigNumber(40);
+        e.lastAddHealth = InfValue.One;
+        e.nextLayer100 = InfValue.Zero;
+        e.ResetHealth();
+        e.Hurt(e.maxHealth);
+        Assert.Equal(new BigNumber(300), e.curLayer);
+        Assert.Single(SaveManager.PendingKeys, k => k == key);
+
+        e.curLayer = new BigNumber(250);
+        e.SetNextLayer100();
+        Assert.Equal((new BigNumber(300), first), (e.nextLayer100, e.nextLayer100Health));
+
+        SaveManager.Flush();
+        Assert.Equal(first, SaveStore.Load<EnemyProperty.LevelData>(key).MaxHealth);
+        // On disk now: still never replaced.
+        e.curLayer = new BigNumber(299);
+        e.nextLayer100 = InfValue.Zero;
+        e.ResetHealth();
+        e.Hurt(e.maxHealth);
+        Assert.DoesNotContain(key, SaveManager.PendingKeys);
+    }
+
     [Theory]
     [InlineData(100, 0, "100")]
     [InlineData(1, 3, "1000")]

@@ -222,6 +222,23 @@ public class PetTests() : StartedGame("zul-pets")
         Assert.True(open.Click());
         Assert.True(Host.IsShown("MainCanvas/TameSpace"));
     }
+
+    [Fact]
+    public void The_pets_load_one_a_frame_and_then_sum_their_collected_values()
+    {
+        var pets = O.SecondaryPetManager;
+        foreach (var p in pets.allPet) SaveStore.Save(p.SaveName, new SecondaryPet.PetData(N(3), InfValue.Zero));
+        var load = pets.StartRoutine(((IModule)pets).StartLoadData()!);
+        var loaded = new List<int> { pets.allPet.Count(p => p.curLevel == N(3)) };
+        for (int i = 0; i < 60 && load.IsRunning; i++)
+        {
+            Host.Step();
+            loaded.Add(pets.allPet.Count(p => p.curLevel == N(3)));
+        }
+        Assert.False(load.IsRunning);
+        Assert.Equal(Enumerable.Range(1, 29), loaded.Take(29));
+        Assert.Equal(N(29 * 6), pets.collectedValueAllPet);
+    }
 }
 
 /// <summary>What the pets keep across a restart, and what the offline settlement catches.</summary>

@@ -16,6 +16,9 @@ public sealed class HealthBar : Component
     public Text? healthText;
     public Text? maxHealthText;
 
+    // The bar is redrawn every frame of a fight; its numbers change far less often.
+    LabelInputs _healthInputs, _maxInputs;
+
     protected override void Awake() => SetMissing(defaultPer);
 
     public void UpdateBar(BigNumber current, BigNumber maximum)
@@ -37,11 +40,12 @@ public sealed class HealthBar : Component
 
     public void UpdateBarWithMassCount(BigNumber count)
     {
-        if (healthText != null)
+        if (healthText != null && !_healthInputs.Same(healthText, count, default, MassCountKey))
         {
             var sb = StringBuilderHelper.Acquire();
             sb.Append('x').Append(count.ToStringGame("g4"));
             healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _healthInputs.Wrote(healthText, count, default, MassCountKey);
         }
         SetMissing(0f);
     }
@@ -56,20 +60,32 @@ public sealed class HealthBar : Component
     /// <summary>The bar's own origin in canvas space.</summary>
     public Vector2 GetBarPos() => healthBarTran?.WorldPosition ?? Vector2.Zero;
 
+    // Which text the health label holds: the two numbers, or "x" and the ratio.
+    const long BothKey = 1, MassCountKey = 2;
+
     void WriteTexts(BigNumber current, BigNumber maximum)
     {
         if (healthText == null) return;
-        var sb = StringBuilderHelper.Acquire();
         if (maxHealthText != null)
         {
-            healthText.Content = current.ToStringGame("g4");
+            if (!_healthInputs.Same(healthText, current))
+            {
+                healthText.Content = current.ToStringGame("g4");
+                _healthInputs.Wrote(healthText, current);
+            }
+            if (_maxInputs.Same(maxHealthText, maximum)) return;
+            var sb = StringBuilderHelper.Acquire();
             sb.Append('/').Append(maximum.ToStringGame("g4"));
             maxHealthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _maxInputs.Wrote(maxHealthText, maximum);
         }
         else
         {
+            if (_healthInputs.Same(healthText, current, maximum, BothKey)) return;
+            var sb = StringBuilderHelper.Acquire();
             sb.Append(current.ToStringGame("g4")).Append('/').Append(maximum.ToStringGame("g4"));
             healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _healthInputs.Wrote(healthText, current, maximum, BothKey);
         }
     }
 

@@ -16,6 +16,7 @@ public static class ShellPanels
         close.Rect().Anchor(0.5f, 1, 240, 76, 0, -64);
         var warn = ui.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
         ui.AddComponent<UnreadableSaveNotice>(n => n.window = warn);
+        ui.AddComponent<SaveWriteNotice>(n => n.window = warn);
         Button(close, "确定").button.OnClick.AddSceneListener(warn.CloseWin);
         panel.Hide();
         return warn;

@@ -4,8 +4,9 @@ using Zul.Platform;
 namespace Zul;
 
 /// <summary>
-/// Tells the player once per run, through the warning window, that save files could not be read: their
-/// progress starts from the defaults, and the files are kept aside rather than overwritten.
+/// Tells the player, through the warning window, that save files could not be read: their progress
+/// starts from the defaults, and the files are kept aside rather than overwritten. Once for what the
+/// loading finds, and again only when more are found later (a file set aside at its key's first write).
 /// </summary>
 public sealed class UnreadableSaveNotice : Component
 {
@@ -18,13 +19,20 @@ public sealed class UnreadableSaveNotice : Component
 
     protected override void Start() => StartRoutine(Watch());
 
+    /// <summary>How many keys the notice named when it last told.</summary>
+    public int ToldKeys { get; private set; }
+
     IEnumerator Watch()
     {
-        while (SaveStore.UnreadableKeys.Count == 0) yield return null;
-        // The loading reads every key in its first frames; one notice covers what it found.
-        yield return null;
-        HasTold = true;
-        window?.OpenWarming(Text(SaveStore.UnreadableKeys));
+        while (true)
+        {
+            while (SaveStore.UnreadableKeys.Count == ToldKeys) yield return null;
+            // The loading reads every key in its first frames; one notice covers what it found.
+            yield return null;
+            HasTold = true;
+            ToldKeys = SaveStore.UnreadableKeys.Count;
+            window?.OpenWarming(Text(SaveStore.UnreadableKeys));
+        }
     }
 
     public static string Text(IReadOnlyList<string> keys)

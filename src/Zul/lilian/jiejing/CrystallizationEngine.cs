@@ -29,8 +29,8 @@ public sealed class CrystallizationEngine : Component, IModule
     public bool[] indexIsUpgrade = new bool[3];
 
     // References.
-    public Collection? yinQingBanShou1, yinQingBanShou2, yinQingBanShou3;
-    public SecondaryPet? yiJieFuChong9;
+    public YinQingBanShou yinQingBanShou1 = null!, yinQingBanShou2 = null!, yinQingBanShou3 = null!;
+    public YiJieFuChong9 yiJieFuChong9 = null!;
     public ElementalStoneInventory stoneInventory = null!;
     /// <summary>The three accumulations in slot order.</summary>
     public List<ElementalStoneExtra> elementalStoneExtras = new();
@@ -94,12 +94,10 @@ public sealed class CrystallizationEngine : Component, IModule
     /// <summary>Crystals and amplifier count of one condensation.</summary>
     public BigNumber RewardPerCrystal => zhouYanElement.EarthEffect * jieJingExpansion.Effect;
 
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
-
     /// <summary>Essence per second: 1000 a level plus the collection and pet bonus, × the retrofit, × the 咒言 speed-up.</summary>
     public BigNumber ActualSuccinctPerSec =>
-        (InfValue.I1000 * engineLevel + Effect(yinQingBanShou1) + Effect(yinQingBanShou2) + Effect(yinQingBanShou3)
-         + (yiJieFuChong9?.CurEffect ?? InfValue.Zero))
+        (InfValue.I1000 * engineLevel + yinQingBanShou1.CurEffect + yinQingBanShou2.CurEffect + yinQingBanShou3.CurEffect
+         + yiJieFuChong9.CurEffect)
         * engineRetrofittingUnit.curSuccinctEffect * zhouYanBase.SpeedSuccinctEffect;
 
     // ---- condensing ----

@@ -43,8 +43,8 @@ public sealed class FormationPlan : Component, IModule
     public BigNumber stageEffectPerCount = InfValue.I0Point1;
 
     // References.
-    public Collection? wenDingZhenTu1, wenDingZhenTu2, wenDingZhenTu3;
-    public Collection? shangGuFuWen1, shangGuFuWen2, shangGuFuWen3;
+    public WenDingZhenTu wenDingZhenTu1 = null!, wenDingZhenTu2 = null!, wenDingZhenTu3 = null!;
+    public ShangGuFuWen shangGuFuWen1 = null!, shangGuFuWen2 = null!, shangGuFuWen3 = null!;
     public CrystallizationEngine engine = null!;
     public ElementalStoneInventory stoneInventory = null!;
     public ZhouYanElement zhouYanElement = null!;
@@ -76,12 +76,10 @@ public sealed class FormationPlan : Component, IModule
 
     // ---- derived values ----
 
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
-
-    public BigNumber FormationPlanExtraLevel => Effect(wenDingZhenTu1) + Effect(wenDingZhenTu2) + Effect(wenDingZhenTu3);
+    public BigNumber FormationPlanExtraLevel => wenDingZhenTu1.CurEffect + wenDingZhenTu2.CurEffect + wenDingZhenTu3.CurEffect;
     public BigNumber FormationPlanLevel => formationPlanLevel + FormationPlanExtraLevel;
     public BigNumber FormationPlanLevelPerUpdate => formationPlanLevelPerUpdate + formationPlanUpdateCount * formationPlanLevelPer1Update;
-    public BigNumber ExtraLevelPerInset => Effect(shangGuFuWen1) + Effect(shangGuFuWen2) + Effect(shangGuFuWen3);
+    public BigNumber ExtraLevelPerInset => shangGuFuWen1.CurEffect + shangGuFuWen2.CurEffect + shangGuFuWen3.CurEffect;
     /// <summary>The crystals the next inset costs.</summary>
     public BigNumber FormationPlanUpdateConsume => BigNumber.Truncate(formationPlanUpdateConsume);
     /// <summary>What a press may reach for free: all crystals with the 结晶 expansion, else a hundredth.</summary>

@@ -48,8 +48,10 @@ public sealed class ThoughtAmplifier : Component, IModule
     public SaveData braveryAmplifier = Fresh;
 
     // References.
-    public Collection? jingXinMuYu1, jingXinMuYu2, jingXinMuYu3;
-    public SecondaryPet? yiJieFuChong10, yiJieFuChong11, yiJieFuChong12;
+    public JingXinMuYu jingXinMuYu1 = null!, jingXinMuYu2 = null!, jingXinMuYu3 = null!;
+    public YiJieFuChong10 yiJieFuChong10 = null!;
+    public YiJieFuChong11 yiJieFuChong11 = null!;
+    public YiJieFuChong12 yiJieFuChong12 = null!;
     public ElementalStoneInventory stoneInventory = null!;
     public ZhouYanElement zhouYanElement = null!;
     public CrystallizationEngine engine = null!;
@@ -100,12 +102,11 @@ public sealed class ThoughtAmplifier : Component, IModule
 
     // ---- derived values ----
 
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
-    BigNumber Collections => Effect(jingXinMuYu1) + Effect(jingXinMuYu2) + Effect(jingXinMuYu3);
+    BigNumber Collections => jingXinMuYu1.CurEffect + jingXinMuYu2.CurEffect + jingXinMuYu3.CurEffect;
 
-    public BigNumber FortitudeAmplifierExtraLevel => (yiJieFuChong10?.CurEffect ?? InfValue.Zero) + Collections;
-    public BigNumber TreacheryAmplifierExtraLevel => (yiJieFuChong11?.CurEffect ?? InfValue.Zero) + Collections;
-    public BigNumber BraveryAmplifierExtraLevel => (yiJieFuChong12?.CurEffect ?? InfValue.Zero) + Collections;
+    public BigNumber FortitudeAmplifierExtraLevel => yiJieFuChong10.CurEffect + Collections;
+    public BigNumber TreacheryAmplifierExtraLevel => yiJieFuChong11.CurEffect + Collections;
+    public BigNumber BraveryAmplifierExtraLevel => yiJieFuChong12.CurEffect + Collections;
 
     public BigNumber GetAmplifierExtra(int index) => index switch
     {

@@ -40,8 +40,8 @@ public sealed class BountySystem : Component, IModule
     public const string KillCountSaveName = "BountyKillCount";
     public const int TaskCount = 5;
 
-    public Collection? gaoXiaoCaiJi1, gaoXiaoCaiJi2, gaoXiaoCaiJi3;
-    public SecondaryPet? yiJieFuCHong8;
+    public GaoXiaoCaiJi gaoXiaoCaiJi1 = null!, gaoXiaoCaiJi2 = null!, gaoXiaoCaiJi3 = null!;
+    public YiJieFuChong8 yiJieFuCHong8 = null!;
     public PlayerProperty playerProperty = null!;
     public BountySystemUI bountySystemUI = null!;
     public ElementalStoneInventory stoneInventory = null!;
@@ -142,11 +142,10 @@ public sealed class BountySystem : Component, IModule
     /// <summary>One claim of a tier: (its bounty + threshold × the 高效采集 and pet bonus) × green bar × treachery.</summary>
     public BigNumber GetActualBounty(BigNumber curBounty, BigNumber threshold)
     {
-        var s = Effect(gaoXiaoCaiJi1) + Effect(gaoXiaoCaiJi2) + Effect(gaoXiaoCaiJi3) + (yiJieFuCHong8?.CurEffect ?? InfValue.Zero);
+        var s = gaoXiaoCaiJi1.CurEffect + gaoXiaoCaiJi2.CurEffect + gaoXiaoCaiJi3.CurEffect + yiJieFuCHong8.CurEffect;
         return (curBounty + threshold * s) * warGodBarGreen.curEffect * stoneInventory.treacheryEffect;
     }
 
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
 
     // ---- the currency ----
 
@@ -212,8 +211,7 @@ public sealed class BountySystem : Component, IModule
             if (i > 0) yield return null;
             _saves.Load(KillCountKey(i));
         }
-        // Five short texts: written at once rather than one a frame.
-        for (int i = 0; i < TaskCount; i++) bountySystemUI.UpdateIndexText(i);
+        yield return bountySystemUI.TaskTexts();
     }
 
     public IEnumerator? StartSaveData()

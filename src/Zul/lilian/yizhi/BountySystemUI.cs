@@ -90,12 +90,18 @@ public sealed class BountySystemUI : Component
 
     public IEnumerator StartUpdateAllText()
     {
+        yield return TaskTexts();
+        _updateAllTextCor = null;
+    }
+
+    /// <summary>The five task texts, one a frame; the bounty's load runs its own copy to the end.</summary>
+    public IEnumerator TaskTexts()
+    {
         for (int i = 0; i < 5; i++)
         {
-            if (i > 0) yield return null;
             UpdateIndexText(i);
+            yield return null;
         }
-        _updateAllTextCor = null;
     }
 
     /// <summary>The claim-all button: warns while refining has not unlocked it.</summary>

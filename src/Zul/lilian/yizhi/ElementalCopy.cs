@@ -89,10 +89,13 @@ public sealed class ElementalCopy : StateMachine<ElementalCopy.ElementalCopyStat
         challengeBtn?.OnClick.AddListener(StartChallenge);
     }
 
-    /// <summary>The challenge button: only while waiting, and not while the ladder is loading or being reset.</summary>
+    /// <summary>
+    /// The challenge button, only while waiting. During a reset it still breaks through: the tier rises
+    /// and the requirement, which the reset is about to set, does not grow.
+    /// </summary>
     public void StartChallenge()
     {
-        if (CurrentStateKey != ElementalCopyState.WaitStart || !_isLoadDataFinish) return;
+        if (CurrentStateKey != ElementalCopyState.WaitStart) return;
         ((WaitStartState)GetState(ElementalCopyState.WaitStart)).Signal();
         upgradeCanvas?.Show();
     }
@@ -288,8 +291,8 @@ public sealed class ElementalCopy : StateMachine<ElementalCopy.ElementalCopyStat
         public override void OnEnter()
         {
             var m = _machine;
-            // A challenge that meets a reset in progress changes nothing: the tier would rise without its requirement.
-            if (m._isLoadDataFinish && m.playerProperty.attack >= m.nextBattleHealth)
+            // During a reset the tier still rises; the growth of the requirement stops at once.
+            if (m.playerProperty.attack >= m.nextBattleHealth)
             {
                 m.UpgradeCurLevel();
                 m.SetSettlement("突破成功,达到" + m.Tier.ToString() + "阶");

@@ -31,9 +31,11 @@ public sealed class ElementalProperty : Component, IModule
     static BigNumber ResetMostConsume => new(20000, 10);
     static BigNumber ResetDimensionConsume => new(1000, 10);
 
-    public Collection? lingGanYe1, lingGanYe2, lingGanYe3;
-    public Collection? lingGanZhiQuan1, lingGanZhiQuan2, lingGanZhiQuan3;
-    public SecondaryPet? yiJieFuChong4, yiJieFuChong5, yiJieFuChong6;
+    public LingGanYe lingGanYe1 = null!, lingGanYe2 = null!, lingGanYe3 = null!;
+    public LingGanZhiQuan lingGanZhiQuan1 = null!, lingGanZhiQuan2 = null!, lingGanZhiQuan3 = null!;
+    public YiJieFuChong4 yiJieFuChong4 = null!;
+    public YiJieFuChong5 yiJieFuChong5 = null!;
+    public YiJieFuChong6 yiJieFuChong6 = null!;
     public WarGodBarWhite warGodBarWhite = null!;
     public WarGodBarOrange warGodBarOrange = null!;
     public BountySystem bountySystem = null!;
@@ -188,15 +190,13 @@ public sealed class ElementalProperty : Component, IModule
     /// <summary>Multiplies the war-god value of a white-bar fill.</summary>
     public BigNumber MostPropertyEffect => (mostLevel + MostProperty) * mostPropertyFactor * formationPlan.UniteEffect + InfValue.One;
 
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
-    static BigNumber Effect(SecondaryPet? p) => p?.CurEffect ?? InfValue.Zero;
 
     /// <summary>Extra 极 levels of the three 灵感之泉.</summary>
-    public BigNumber MostProperty => Effect(lingGanZhiQuan1) + Effect(lingGanZhiQuan2) + Effect(lingGanZhiQuan3);
-    BigNumber LingGanYe => Effect(lingGanYe1) + Effect(lingGanYe2) + Effect(lingGanYe3);
-    public BigNumber AllFortitudeExtraLevel => LingGanYe + Effect(yiJieFuChong4);
-    public BigNumber AllTreacheryExtraLevel => LingGanYe + Effect(yiJieFuChong5);
-    public BigNumber AllBraveryExtraLevel => LingGanYe + Effect(yiJieFuChong6);
+    public BigNumber MostProperty => lingGanZhiQuan1.CurEffect + lingGanZhiQuan2.CurEffect + lingGanZhiQuan3.CurEffect;
+    BigNumber LingGanYeLevels => lingGanYe1.CurEffect + lingGanYe2.CurEffect + lingGanYe3.CurEffect;
+    public BigNumber AllFortitudeExtraLevel => LingGanYeLevels + yiJieFuChong4.CurEffect;
+    public BigNumber AllTreacheryExtraLevel => LingGanYeLevels + yiJieFuChong5.CurEffect;
+    public BigNumber AllBraveryExtraLevel => LingGanYeLevels + yiJieFuChong6.CurEffect;
 
     // ---- costs ----
 

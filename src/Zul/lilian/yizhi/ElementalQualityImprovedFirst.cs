@@ -2,7 +2,10 @@ using Zul.Platform;
 
 namespace Zul;
 
-/// <summary>The favoured-stone chooser: while a stone is chosen every kill drops on it. Not saved.</summary>
+/// <summary>
+/// The favoured-stone chooser: while a stone is chosen every kill drops on it. Not saved. The chosen
+/// option's image takes <see cref="enableColor"/>, the others <see cref="disableColor"/>.
+/// </summary>
 #pragma warning disable IDE1006 // the game's own names
 public sealed class ElementalQualityImprovedFirst : Component, IModule
 {
@@ -12,26 +15,46 @@ public sealed class ElementalQualityImprovedFirst : Component, IModule
     /// <summary>0, 1 or 2: the stone that receives every kill; 3: none.</summary>
     public int elementalFirstImproved = None;
 
-    /// <summary>The three option buttons' captions, in stone order; the chosen one shows it.</summary>
-    public Text?[] optionTexts = new Text?[3];
+    /// <summary>The three options' images and buttons, in stone order.</summary>
+    public Image?[] optionImages = new Image?[3];
+    public Button?[] optionBtns = new Button?[3];
+    public Color enableColor = Color.White;
+    public Color disableColor = Color.Black;
 
     public bool IsFirstImproved => elementalFirstImproved != None;
+    public int ElementalFirstImproved => elementalFirstImproved;
 
-    /// <summary>An option button: choosing the selected stone again clears the choice.</summary>
-    public void Choose(int index)
+    protected override void Awake()
     {
-        if (index is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(index), "A stone index is 0, 1 or 2.");
-        elementalFirstImproved = elementalFirstImproved == index ? None : index;
-        UpdateText();
+        for (int i = 0; i < optionBtns.Length; i++)
+        {
+            int index = i;
+            optionBtns[i]?.OnClick.AddListener(() => ChangeOptions(index));
+            Paint(i, disableColor);
+        }
     }
 
-    /// <summary>The option buttons' own name for choosing.</summary>
-    public void ChangeOptions(int i) => Choose(i);
-
-    public void UpdateText()
+    /// <summary>An option button: choosing the selected stone again clears the choice.</summary>
+    public void ChangeOptions(int i)
     {
-        for (int i = 0; i < optionTexts.Length; i++)
-            if (optionTexts[i] is { } t) t.Content = i == elementalFirstImproved ? "优先中" : "优先";
+        if (i is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(i), "A stone index is 0, 1 or 2.");
+        if (elementalFirstImproved == i)
+        {
+            Paint(i, disableColor);
+            elementalFirstImproved = None;
+            return;
+        }
+        if (IsFirstImproved) Paint(elementalFirstImproved, disableColor);
+        elementalFirstImproved = i;
+        Paint(i, enableColor);
+    }
+
+    /// <summary>The same as pressing option <paramref name="index"/>.</summary>
+    public void Choose(int index) => ChangeOptions(index);
+
+    void Paint(int i, Color color)
+    {
+        if (i < optionImages.Length && optionImages[i] is { } image) image.Color = color;
     }
 }
 #pragma warning restore IDE1006

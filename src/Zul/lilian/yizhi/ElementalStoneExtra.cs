@@ -153,11 +153,13 @@ public sealed class ElementalStoneExtra : Component, IModule
     // No threshold yet (before the start step) means nothing converts: the kills wait for it.
     bool CanConvert => maxKillCount > InfValue.Zero && curKillCount >= maxKillCount;
 
-    // One conversion; kills the cap refuses stay counted instead of vanishing. False when refused.
+    // One conversion: the kills leave the count even when the cap drops the accumulations (the drop
+    // routes kills to Heart once the cap is reached, so only a batch larger than the room loses any).
+    // False when the quotient rounds to nothing, so a loop over it always ends.
     bool ConvertOnce()
     {
         var n = BigNumber.Truncate(curKillCount / maxKillCount);
-        if (!Accepts(n)) return false;
+        if (n <= InfValue.Zero) return false;
         curKillCount -= maxKillCount * n;
         AddAccumulation(n);
         return true;
@@ -166,7 +168,7 @@ public sealed class ElementalStoneExtra : Component, IModule
     bool Accepts(BigNumber n) => yiXing5.isUnlock || n <= InfValue.Zero || curAccumulation < maxAccumulation;
 
     /// <summary>
-    /// Adds (positive) or spends (negative) accumulations. A positive count at the cap is refused while
+    /// Adds (positive) or spends (negative) accumulations. A positive count at the cap is dropped while
     /// milestone #5 is locked; below the cap it is added whole, even past it.
     /// </summary>
     public void AddAccumulation(BigNumber count)

@@ -16,8 +16,8 @@ public sealed class ElementalStoneInventory : Component, IModule
     /// <summary>The three stone panels; panel k and accumulation k belong to the same stone.</summary>
     public List<ElementalStoneUI> elementalStoneUis = new();
     public List<ElementalStoneExtra> elementalStoneExtras = new();
-    public Collection? zhanShuZhiNan1, zhanShuZhiNan2, zhanShuZhiNan3;
-    public SecondaryPet? yiJieFuChong7;
+    public ZhanShuZhiNan zhanShuZhiNan1 = null!, zhanShuZhiNan2 = null!, zhanShuZhiNan3 = null!;
+    public YiJieFuChong7 yiJieFuChong7 = null!;
     public PlayerProperty playerProperty = null!;
     public ElementalProperty elementalProperty = null!;
     public ElementalCopy elementalCopy = null!;
@@ -57,8 +57,7 @@ public sealed class ElementalStoneInventory : Component, IModule
 
     /// <summary>Extra rarity value per kill: the three 战术指南 collections and pet 7.</summary>
     public BigNumber ExtraRarityValue =>
-        (zhanShuZhiNan1?.CurEffect ?? InfValue.Zero) + (zhanShuZhiNan2?.CurEffect ?? InfValue.Zero)
-        + (zhanShuZhiNan3?.CurEffect ?? InfValue.Zero) + (yiJieFuChong7?.CurEffect ?? InfValue.Zero);
+        zhanShuZhiNan1.CurEffect + zhanShuZhiNan2.CurEffect + zhanShuZhiNan3.CurEffect + yiJieFuChong7.CurEffect;
 
     BigNumber Base => yiXing4.isUnlock ? yiXing4Add : InfValue.One;
 

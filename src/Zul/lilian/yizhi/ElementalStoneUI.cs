@@ -41,8 +41,10 @@ public sealed class ElementalStoneUI : Component, IModule
     public ElementalStone elementalStone = new();
 
     // References.
-    public Collection? ceHuangYi1, ceHuangYi2, ceHuangYi3;
-    public SecondaryPet? yiJieFuChong1, yiJieFuChong2, yiJieFuChong3;
+    public CeHuangYi ceHuangYi1 = null!, ceHuangYi2 = null!, ceHuangYi3 = null!;
+    public YiJieFuChong1 yiJieFuChong1 = null!;
+    public YiJieFuChong2 yiJieFuChong2 = null!;
+    public YiJieFuChong3 yiJieFuChong3 = null!;
     public WarGodBarBlue warGodBarBlue = null!;
     public ElementalStoneExtra elementalStoneExtra = null!;
     public ElementalCopy elementalCopy = null!;
@@ -141,16 +143,14 @@ public sealed class ElementalStoneUI : Component, IModule
 
     /// <summary>Levels from the three 策皇意 collections and the pet of the stone's element.</summary>
     public BigNumber AllExtraLevel =>
-        Effect(ceHuangYi1) + Effect(ceHuangYi2) + Effect(ceHuangYi3) + GetFuChongEffect(elementalStone.mainEntry.elementType);
-
-    static BigNumber Effect(Collection? c) => c?.CurEffect ?? InfValue.Zero;
+        ceHuangYi1.CurEffect + ceHuangYi2.CurEffect + ceHuangYi3.CurEffect + GetFuChongEffect(elementalStone.mainEntry.elementType);
 
     /// <summary>The pet bonus of one element.</summary>
     public BigNumber GetFuChongEffect(ElementType type) => type switch
     {
-        ElementType.Fortitude => yiJieFuChong1?.CurEffect ?? InfValue.Zero,
-        ElementType.Treachery => yiJieFuChong2?.CurEffect ?? InfValue.Zero,
-        ElementType.Bravery => yiJieFuChong3?.CurEffect ?? InfValue.Zero,
+        ElementType.Fortitude => yiJieFuChong1.CurEffect,
+        ElementType.Treachery => yiJieFuChong2.CurEffect,
+        ElementType.Bravery => yiJieFuChong3.CurEffect,
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 
@@ -276,14 +276,11 @@ public sealed class ElementalStoneUI : Component, IModule
 
     void ResetAction(BigNumber price)
     {
-        // The bounty may have been spent while the confirmation was open: no payment, no reroll.
-        if (!bountySystem.DecreaseBounty(price))
-        {
-            warmingWindow.OpenWarming(ResetRefused);
-            return;
-        }
         // Only the tutorial tasks listen for a reroll.
         if (taskSystem.taskIndex < InfValue.Five) TaskEvent.Trigger(TaskEvent.ResetPinGe);
+        // The price was checked at the press; a bounty spent while the confirmation was open pays
+        // nothing and the confirmed reroll goes ahead all the same.
+        bountySystem.DecreaseBounty(price);
         elementalStone.ResetSecondaryEntry(elementalCopy.CurLevel, zhouYanBase.allEntrySameType, firstReset);
         if (!yiXing4.isUnlock) firstReset = false;
         ResonanceEntry();

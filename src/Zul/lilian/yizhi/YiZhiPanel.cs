@@ -23,7 +23,7 @@ public static class YiZhiPanel
         var panels = new[] { l.FortitudeStone, l.TreacheryStone, l.BraveryStone };
         var extras = new[] { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };
         for (int i = 0; i < 3; i++) StoneCard(stones, i, panels[i], extras[i], l.ElementalQualityImprovedFirst);
-        l.ElementalQualityImprovedFirst.UpdateText();
+        (l.ElementalQualityImprovedFirst.enableColor, l.ElementalQualityImprovedFirst.disableColor) = (Accent, Slab);
         RerollWindow(b, l.AllEntrySameWarming);
 
         var copy = CopyCard(page, b, l.ElementalCopy);
@@ -112,9 +112,10 @@ public static class YiZhiPanel
         var (plus, _) = Btn(card, "CapUp", 172, 484, 40, 36, "+", 26, Slab);
         plus.OnClick.AddSceneListener(() => extra.AddMaxAccumulation(1));
 
-        var (favour, favourText) = Btn(card, "Favour", 50, 526, 120, 30, "优先", 20, Slab);
-        chooser.optionTexts[index] = favourText;
-        favour.OnClick.AddSceneListener(() => chooser.Choose(index));
+        // The chooser wires its buttons itself and colours the chosen option's image.
+        var (favour, _) = Btn(card, "Favour", 50, 526, 120, 30, "优先", 20, Slab);
+        chooser.optionBtns[index] = favour;
+        chooser.optionImages[index] = favour.GameObject.GetComponent<Image>();
     }
 
     static GameObject CopyCard(GameObject page, SceneBuild b, ElementalCopy copy)

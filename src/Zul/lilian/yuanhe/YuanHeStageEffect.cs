@@ -61,12 +61,13 @@ public abstract class YuanHeStageEffect : Component, IModule
         effectPerLevel = defaultEffectPerLevel;
         _saves = new ModuleSaves(this).Add(() => saveName, () => level, v => level = v, InfValue.Zero);
         _autoSave = new CountedSave(this, SaveSaveData) { SaveAtStart = true };
-        // A single level costs one whole unit of the stage's currency: a stock below 1 buys nothing,
-        // so a single upgrade never takes the currency below 0. The stage takes the 1 on upgradeEvent.
+        // A single level costs one unit of the stage's currency but asks only for a stock above 0: a
+        // fractional stock (the 源核 expansion) still buys a level and goes below 0. The stage takes
+        // the 1 on upgradeEvent.
         _single = new Upgrade
         {
             Cost = () => InfValue.One,
-            CanStep = () => Currency >= InfValue.One && !AtLimit,
+            CanStep = () => Currency > InfValue.Zero && !AtLimit,
             Step = () =>
             {
                 level += InfValue.One;

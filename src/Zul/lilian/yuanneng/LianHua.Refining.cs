@@ -57,7 +57,7 @@ public sealed partial class LianHua
     public ChongYingYuanZhi chongYingYuanZhi1 = null!;
     public ChongYingYuanZhi chongYingYuanZhi2 = null!;
     public ChongYingYuanZhi chongYingYuanZhi3 = null!;
-    public YongHengZhiTong[] yongHengZhiTongs = [];
+    public YongHengZhiTong yongHengZhiTong1 = null!, yongHengZhiTong2 = null!, yongHengZhiTong3 = null!;
     public YiJieFuChong25 yiJieFuCHong25 = null!;
     public YiJieFuChong26 yiJieFuCHong26 = null!;
     public YiJieFuChong27 yiJieFuCHong27 = null!;
@@ -298,6 +298,19 @@ public sealed partial class LianHua
         if (!ExpansionOn || _startLianHuaCor == null) return;
         StopRoutine(_startLianHuaCor);
         _startLianHuaCor = null;
+    }
+
+    /// <summary>Auto-refining as it stands: the toggle, a run going on, the expansion's start still to come.</summary>
+    public readonly record struct AutoState(bool Toggle, bool Running, bool StartPending);
+
+    public AutoState CurrentAutoState => new(autoLianHuaState.curBtnState, isLianHua, _startLianHuaCor is { IsRunning: true });
+
+    /// <summary>Gives auto-refining back what <see cref="CurrentAutoState"/> saw: the toggle, then the run or the pending start.</summary>
+    public void RestoreAuto(AutoState state)
+    {
+        autoLianHuaState.ChangeState(state.Toggle);
+        if (state.StartPending) StartAutoLianHua();
+        else if (state.Toggle && state.Running && Stock >= Cost) RefineYuanNeng();
     }
 
     /// <summary>Switches the auto toggle off and waits for the run to end.</summary>

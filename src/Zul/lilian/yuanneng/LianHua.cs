@@ -18,7 +18,7 @@ public sealed partial class LianHua : Component, IModule
 
     /// <summary>The summed effect of the three 永恒之瞳 grades.</summary>
     public BigNumber HongHengZhiTongEffect =>
-        yongHengZhiTongs[0].CurEffect + yongHengZhiTongs[1].CurEffect + yongHengZhiTongs[2].CurEffect;
+        yongHengZhiTong1.CurEffect + yongHengZhiTong2.CurEffect + yongHengZhiTong3.CurEffect;
 
     /// <summary>1 + (恒瞳 + the collection + pet 29) × (1 + the 源核 level); read by the fusion effect.</summary>
     public BigNumber HengTongEffect =>

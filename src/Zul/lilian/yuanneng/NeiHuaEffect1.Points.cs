@@ -104,6 +104,13 @@ public sealed partial class NeiHuaEffect1
 
     public BigNumber YuanNengPerSec => curLevel * _extraCount * xingCheng.QuFanEffect;
 
+    /// <summary>A diagnostic with no caller in play: the rate's three factors and the rate, in the log.</summary>
+    public void ShowYuanNengPerSec()
+    {
+        Log.Info("curLevel=" + curLevel + ",_extraCount=" + _extraCount + ",xingCheng.QuFanEffect=" + xingCheng.QuFanEffect);
+        Log.Info("YuanNengPerSec=" + YuanNengPerSec);
+    }
+
     /// <summary>The cap divides the ceiling into doublings: a scene without a positive ceiling is refused.</summary>
     public void CheckSceneValues()
     {

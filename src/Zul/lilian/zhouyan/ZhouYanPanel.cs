@@ -16,10 +16,36 @@ public static class ZhouYanPanel
     public static void Build(SceneBuild b)
     {
         var l = b.Modules.LiLian;
-        var page = b.SubPage("LiLian", "咒言").GameObject;
+        var sub = b.SubPage("LiLian", "咒言");
+        var page = sub.GameObject;
         AcceleratorCard(page, b, l.CrystallizationAccelerator);
         CoreCard(page, l.ZhouYanBase);
         ElementCard(page, l.ZhouYanElement);
+        BindYieldTexts(b, sub, l.ZhouYanBase);
+    }
+
+    /// <summary>
+    /// The refine yields and the speed-up follow collections, pets, energy and 铭刻, which change
+    /// elsewhere: their texts are written again on every button of this page and whenever it opens
+    /// (its own tab, or the 历练 page coming back on it).
+    /// </summary>
+    static void BindYieldTexts(SceneBuild b, Canvas sub, ZhouYanBase core)
+    {
+        var stack = new Stack<GameObject>();
+        stack.Push(sub.GameObject);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            go.GetComponent<Button>()?.OnClick.AddSceneListener(core.UpdateText);
+            foreach (var child in go.Children) stack.Push(child);
+        }
+        var tabs = b.Page("LiLian").GameObject.Find("Tabs")!.GetComponent<ChildWinBottomBtn>()!;
+        tabs.allGroup.Single(g => g.Canvas == sub).OnCanvasOpen.AddSceneListener(core.UpdateText);
+        var nav = b.Ui.Find("Nav")!.GetComponent<ChildWinBottomBtn>()!;
+        nav.allGroup.Single(g => g.Canvas == b.Page("LiLian")).OnCanvasOpen.AddSceneListener(() =>
+        {
+            if (sub.IsShown) core.UpdateText();
+        });
     }
 
     static Text At(GameObject parent, string name, float x, float y, float w, float h, string content, float size, Color color, TextAnchor align = TextAnchor.MiddleLeft) =>

@@ -26,6 +26,30 @@ public class BigNumberTests
         { new BigNumber(0.004), "40000000000000001", -19 },
     };
 
+    public static TheoryData<BigNumber, BigNumber, bool> Forms => new()
+    {
+        { Num.Of("12"), Num.Of("12"), true },
+        { Num.Of("12"), Num.Of("12", 3), false },                       // equal value, another precision
+        { Num.Of("1.2"), Num.Of("12"), false },
+        { Num.Of("-12"), Num.Of("12"), false },
+        { Num.Of("0"), Num.Of("0.00"), false },
+        { Num.Of("123456789012345"), Num.Of("123456789012345"), true },   // past the packed word
+        { Num.Of("123456789012345"), Num.Of("123456789012346"), false },
+        { Num.Of("1e30000000"), Num.Of("1e30000000"), true },            // exponent past the packed word
+        { Num.Of("1e30000000"), Num.Of("1e30000001"), false },
+        { Num.Of("1234567890123456789012"), Num.Of("1234567890123456789012"), true },
+        { Num.Of("1234567890123456789012"), Num.Of("1234567890123456789013"), false },
+        { Num.Of("1234567890123456789012"), Num.Of("12"), false },
+    };
+
+    [Theory, MemberData(nameof(Forms))]
+    public void SameForm_is_same_digits_exponent_and_precision(BigNumber a, BigNumber b, bool same)
+    {
+        Assert.Equal(same, BigNumber.SameForm(a, b));
+        Assert.Equal(same, BigNumber.SameForm(b, a));
+        if (same) Assert.Equal(a.Format("g"), b.Format("g"));
+    }
+
     [Theory, MemberData(nameof(Constructions))]
     public void Construction_keeps_the_digits_of_the_source(BigNumber x, string mantissa, int exponent) =>
         AssertParts(mantissa, exponent, x);

@@ -17,6 +17,12 @@ public sealed partial class FaultyDisk : ISaveFileSystem
     /// <summary>Given the file a write is for (not its temporary name): fail this attempt.</summary>
     public Func<string, bool> Fails { get; set; } = _ => false;
 
+    /// <summary>What a failing write throws: a full disk unless set.</summary>
+    public Func<Exception> Error { get; set; } = () => new IOException("No space left on device", DiskFull);
+
+    /// <summary>The system codes of the failures, as .NET carries them on this system.</summary>
+    public const int DiskFull = 28, ReadOnlyDisk = 30;
+
     /// <summary>The files put in place, in order.</summary>
     public ConcurrentQueue<string> Placed { get; } = new();
 
@@ -41,7 +47,7 @@ public sealed partial class FaultyDisk : ISaveFileSystem
             _gate.Wait(TimeSpan.FromSeconds(30));
             Interlocked.Decrement(ref _held);
         }
-        if (Fails(TargetOf(path))) throw new IOException("No space left on device");
+        if (Fails(TargetOf(path))) throw Error();
         _disk.WriteNew(path, bytes);
     }
 

@@ -6,7 +6,7 @@ namespace Zul.Tests.Platform.Saves;
 /// <summary>A batch of saves: read at once, on disk whole or not at all, finished or dropped at the next start.</summary>
 public class SaveBatchTests : StoreFolderTest
 {
-    string BatchFolder => Path.Combine(Root, SaveStore.FolderName + ".batch");
+    string BatchFolder => Path.Combine(Root, SaveStore.FolderName, SaveBatch.FolderName);
 
     /// <summary>A value, a folder about to be deleted, and a file the game cannot read.</summary>
     void Before()
@@ -107,7 +107,7 @@ public class SaveBatchTests : StoreFolderTest
                     var asides = Directory.GetFiles(Path.Combine(folder, SaveStore.FolderName), "Bad.damaged-*");
                     bool after = state == (10, 0, 20, 40);
                     Assert.True(after || state == (1, 2, 0, 0), $"Stopped at write {k}: {state}");
-                    Assert.False(Directory.Exists(Path.Combine(folder, SaveStore.FolderName + ".batch")));
+                    Assert.False(Directory.Exists(Path.Combine(folder, SaveStore.FolderName, SaveBatch.FolderName)));
                     // The unreadable file is never overwritten: it is there, or kept aside beside the new value.
                     Assert.Equal(bad, File.ReadAllBytes(after ? Assert.Single(asides) : Path.Combine(folder, SaveStore.FolderName, "Bad")));
                     if (after) Assert.Equal(30, SaveStore.ReadOrDefault("Bad", 0));
@@ -130,13 +130,13 @@ public class SaveBatchTests : StoreFolderTest
         SaveStore.Open();
         Assert.Equal(1, SaveStore.Load<int>("Gold"));
         Assert.False(Directory.Exists(BatchFolder));
-        Assert.Single(Directory.GetDirectories(Root, SaveStore.FolderName + ".batch.damaged-*"));
+        Assert.Single(Directory.GetDirectories(Path.Combine(Root, SaveStore.FolderName), SaveBatch.FolderName + ".damaged-*"));
         Assert.Contains(World.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("commit record", StringComparison.Ordinal));
     }
 
     static void CopyTree(string from, string to)
     {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != SaveStore.LockFileName))
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -185,7 +185,7 @@ public class SaveHardeningStoreTests : StoreFolderTest
     public async Task A_write_first_tried_while_the_game_waits_for_the_disk_gets_its_one_more_try()
     {
         var disk = new FaultyDisk { Fails = FaultyDisk.FirstAttempts("K", 1) };
-        using var writer = new SaveWriter(() => disk);
+        using var writer = new SaveWriter(() => disk, RootOf());
         Directory.CreateDirectory(RootOf());
         disk.Close();
         writer.Write("Slow", Path.Combine(RootOf(), "Slow"), "1", SaveStore.Password, false);
@@ -314,7 +314,7 @@ public class SaveHardeningStoreTests : StoreFolderTest
         SaveStore.Open();
 
         Assert.Equal(["Key"], Directory.GetFiles(Path.GetDirectoryName(FileOf("Deep/Er/Key"))!).Select(Path.GetFileName));
-        Assert.Equal(["Deep"], Directory.GetFileSystemEntries(RootOf()).Select(Path.GetFileName));
+        Assert.Equal(["Deep", SaveStore.LockFileName], Directory.GetFileSystemEntries(RootOf()).Select(Path.GetFileName).Order());
         Assert.Equal(1, SaveStore.Load<int>("Deep/Er/Key"));
     }
 }

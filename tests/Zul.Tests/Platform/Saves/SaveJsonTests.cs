@@ -59,7 +59,6 @@ public class SaveJsonTests
         Row("增益 é", "\"\\u589e\\u76ca \\u00e9\""),
         Row("😀", "\"\\ud83d\\ude00\""),
         Row(Rarity.Blue, "\"Blue\""),
-        Row((Rarity)7, "\"7\""),
         Row(new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc).AddTicks(1234567), "\"2024-05-06T07:08:09.1234567Z\""),
         Row(new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Unspecified), "\"2024-05-06T07:08:09.0000000\""),
         Row(BigNumber.FromParts(1000000000, -9), "{\"s_digits\":\"1000000000\",\"s_exponent\":-9}"),
@@ -67,7 +66,6 @@ public class SaveJsonTests
         Row(BigNumber.FromParts(0, -2), "{\"s_digits\":\"0\",\"s_exponent\":-2}"),
         Row(new[] { 1, 2, 3 }, "[1,2,3]"),
         Row(Array.Empty<double>(), "[]"),
-        Row((int[]?)null, "null"),
         Row(new List<string?> { "a", null }, "[\"a\",null]"),
         Row(new List<Rarity[]> { new[] { Rarity.White }, Array.Empty<Rarity>() }, "[[\"White\"],[]]"),
         Row((int?)5, "5"),
@@ -80,7 +78,6 @@ public class SaveJsonTests
         Row(new Dictionary<string, int>(), "{}"),
         Row(new Gain { GetCount = 3, CurGainTime = 8640 }, "{\"GetCount\":3,\"CurGainTime\":8640.0}"),
         Row(new Entry(Rarity.Green, BigNumber.FromParts(5, 0)), "{\"Type\":\"Green\",\"Value\":{\"s_digits\":\"5\",\"s_exponent\":0}}"),
-        Row((Gain?)null, "null"),
     ];
 
     [Theory]
@@ -109,16 +106,25 @@ public class SaveJsonTests
     }
 
     [Fact]
-    public void Records_read_members_by_name_skip_unknown_ones_and_keep_defaults()
+    public void Records_read_members_by_name_in_any_order_and_skip_unknown_ones()
     {
-        const string json = " { \"Extra\" : {\"a\":[1,{\"b\":null},\"}\"],\"c\":true} , \"Gain\":{\"CurGainTime\":1.5,\"Old\":[]},"
-            + " \"Name\" : \"x\", \"Unknown\":-Infinity }";
+        const string json = " { \"Extra\" : {\"a\":[1,{\"b\":null},\"}\"],\"c\":true} , \"Gain\":{\"CurGainTime\":1.5,\"Old\":[],\"GetCount\":0},"
+            + " \"Name\" : \"x\", \"Unknown\":-Infinity, \"Counts\":{}, \"Entries\":[], \"Level\":1 }";
         var stone = SaveJson.FromJson<Stone>(json);
 
         Assert.Equal("x", stone.Name);
         Assert.Equal(1, stone.Level);
         Assert.Empty(stone.Entries);
         Assert.Equal(new Gain { GetCount = 0, CurGainTime = 1.5 }, stone.Gain);
+    }
+
+    [Fact]
+    public void A_null_is_written_for_any_null_value_but_read_back_only_where_the_game_holds_one()
+    {
+        Assert.Equal("null", SaveJson.ToJson((Gain?)null));
+        Assert.Equal("null", SaveJson.ToJson((int[]?)null));
+        Assert.Null(SaveJson.FromJson<string?>("null"));
+        Assert.Null(SaveJson.FromJson<int?>("null"));
     }
 
     [Fact]
@@ -158,6 +164,23 @@ public class SaveJsonTests
         { "record: wrong member type", () => SaveJson.FromJson<Gain>("{\"GetCount\":\"3\"}") },
         { "big number: digits", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"12a\",\"s_exponent\":0}") },
         { "big number: exponent", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"1\",\"s_exponent\":1.5}") },
+        // A value that does not fit its key: no value, part of one, another form, more than the arithmetic takes.
+        { "record: null", () => SaveJson.FromJson<Gain>("null") },
+        { "record: empty", () => SaveJson.FromJson<Gain>("{}") },
+        { "record: partial", () => SaveJson.FromJson<Gain>("{\"CurGainTime\":1.5}") },
+        { "record: a member twice, another missing", () => SaveJson.FromJson<Gain>("{\"CurGainTime\":1.5,\"CurGainTime\":2.5}") },
+        { "record: null member", () => SaveJson.FromJson<Entry>("{\"Type\":\"Blue\",\"Value\":null}") },
+        { "record: another record", () => SaveJson.FromJson<Gain>("{\"Type\":\"Blue\",\"Value\":{\"s_digits\":\"1\",\"s_exponent\":0}}") },
+        { "array: null", () => SaveJson.FromJson<int[]>("null") },
+        { "list: null item", () => SaveJson.FromJson<List<Gain>>("[null]") },
+        { "big number: null", () => SaveJson.FromJson<BigNumber>("null") },
+        { "big number: empty", () => SaveJson.FromJson<BigNumber>("{}") },
+        { "big number: no exponent", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"5\"}") },
+        { "big number: a record", () => SaveJson.FromJson<BigNumber>("{\"GetCount\":1,\"CurGainTime\":2.0}") },
+        { "big number: a zero far down", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"0\",\"s_exponent\":-999999999}") },
+        { "big number: long digits at the top", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"" + new string('9', 20) + "\",\"s_exponent\":999999990}") },
+        { "big number: too many digits", () => SaveJson.FromJson<BigNumber>("{\"s_digits\":\"" + new string('9', 1001) + "\",\"s_exponent\":0}") },
+        { "enum: undefined number", () => SaveJson.FromJson<Rarity>("\"7\"") },
         { "enum: unknown", () => SaveJson.FromJson<Rarity>("\"Purple\"") },
         { "enum: case", () => SaveJson.FromJson<Rarity>("\"blue\"") },
         { "date: text", () => SaveJson.FromJson<DateTime>("\"yesterday\"") },

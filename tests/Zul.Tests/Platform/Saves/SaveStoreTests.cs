@@ -218,7 +218,7 @@ public class SaveStoreTests : SaveFolderTest
         Assert.Equal(["Gain", "Gain.saving"], Directory.GetFiles(Path.Combine(Root, "Vaskor")).Select(Path.GetFileName).Order());
         SaveStore.Open();
         SaveStore.Close();
-        Assert.Equal(["Gain"], Directory.GetFiles(Path.Combine(Root, "Vaskor")).Select(Path.GetFileName));
+        Assert.Equal(["Gain", SaveStore.LockFileName], Directory.GetFiles(Path.Combine(Root, "Vaskor")).Select(Path.GetFileName).Order());
     }
 }
 

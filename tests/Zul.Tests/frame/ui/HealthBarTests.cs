@@ -69,6 +69,25 @@ public class HealthBarTests : UiFixture
         Assert.True(MissingPixels(h) < -1e11f, "the fill runs far past the end, clipped by the bar's mask");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_same_numbers_again_rewrite_a_label_another_writer_changed(bool twoLabels)
+    {
+        var h = Bar(twoLabels);
+        h.UpdateBar(N(5), N(10));
+        string health = h.healthText!.Content, max = h.maxHealthText?.Content ?? "";
+        h.healthText.Content = "?";
+        if (h.maxHealthText != null) h.maxHealthText.Content = "?";
+        h.UpdateBar(N(5), N(10));
+        Assert.Equal((health, max), (h.healthText.Content, h.maxHealthText?.Content ?? ""));
+
+        // From the ratio back to the same numbers.
+        h.UpdateBarWithMassCount(N(5));
+        h.UpdateBar(N(5), N(10));
+        Assert.Equal(health, h.healthText.Content);
+    }
+
     [Fact]
     public void The_bar_starts_with_its_default_gap_and_ResetBar_fills_it()
     {

@@ -162,4 +162,22 @@ public class BountySystemTests : YiZhiGame
         Assert.Equal(counts, B.killCountList);
         Assert.Equal("赏金:4,321", Host.TextOf("MainCanvas/Content/LiLian/Pages/意志/BountyText"));
     }
+
+    [Fact]
+    public void The_load_writes_the_five_task_texts_one_a_frame_after_the_counts()
+    {
+        var texts = L.BountySystemUI.allText;
+        Assert.Equal(5, texts.Count);
+        foreach (var t in texts) t!.Content = "";
+        var load = B.StartRoutine(((IModule)B).StartLoadData()!);
+        var written = new List<int> { texts.Count(t => t!.Content != "") };
+        for (int i = 0; i < 30 && load.IsRunning; i++)
+        {
+            Host.Step();
+            written.Add(texts.Count(t => t!.Content != ""));
+        }
+        Assert.False(load.IsRunning);
+        // Nothing before the kill counts (six frames), then one more text each frame.
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 1, 2, 3, 4, 5, 5 }, written);
+    }
 }

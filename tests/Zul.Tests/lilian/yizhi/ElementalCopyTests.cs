@@ -51,17 +51,21 @@ public class ElementalCopyTests() : YiZhiGame("zul-copy")
     }
 
     [Fact]
-    public void A_challenge_during_a_reset_does_not_raise_the_tier()
+    public void A_challenge_during_a_reset_raises_the_tier_without_growing_the_requirement()
     {
         Player.attack = N(1000);
+        YiXing(10).isUnlock = true; // the reset keeps the tier
+        var (add, need) = (Copy.lastAddHealth, Copy.nextBattleHealth);
         var reset = ((IModule)Copy).ProceedQuFan();
         Copy.StartChallenge();
         Host.Step(3);
-        Assert.Equal(InfValue.One, Copy.CurLevel);
+        Assert.Equal(N(2), Copy.CurLevel);
+        Assert.Equal((add, need), (Copy.lastAddHealth, Copy.nextBattleHealth));
         Await(reset);
         ((IModule)Copy).EndQuFan();
         Challenge();
-        Assert.Equal(N(2), Copy.CurLevel);
+        Assert.Equal(N(3), Copy.CurLevel);
+        Assert.True(Copy.nextBattleHealth > need);
     }
 
     [Fact]

@@ -45,16 +45,19 @@ public class ElementalStoneExtraTests() : YiZhiGame("zul-extra")
     }
 
     [Fact]
-    public void At_the_cap_with_milestone_5_locked_kills_stay_counted_until_the_cap_rises()
+    public void At_the_cap_with_milestone_5_locked_converted_kills_are_dropped_and_stay_removed()
     {
         Extra.maxAccumulation = N(1);
         Extra.curAccumulation = N(1);
-        Extra.AddKillCount(N(2 * 13884));
-        // Not converted and not lost.
-        Assert.Equal((N(1), N(2 * 13884)), (Extra.CurAccumulation, Extra.curKillCount));
+        Extra.AddKillCount(N(2 * 13884 + 5));
+        Assert.Equal((N(1), N(5)), (Extra.CurAccumulation, Extra.curKillCount));
+        // A later rise of the cap finds nothing waiting.
         Extra.maxAccumulation = N(2);
         Extra.AddKillCount(InfValue.Zero);
-        Assert.Equal((N(3), InfValue.Zero), (Extra.CurAccumulation, Extra.curKillCount));
+        Assert.Equal((N(1), N(5)), (Extra.CurAccumulation, Extra.curKillCount));
+        Extra.AddAccumulation(InfValue.One);
+        Extra.AddAccumulation(InfValue.One);
+        Assert.Equal(N(2), Extra.CurAccumulation);
     }
 
     [Fact]

@@ -52,6 +52,30 @@ public class ElementalStoneInventoryTests() : YiZhiGame("zul-stones")
     }
 
     [Fact]
+    public void The_favour_buttons_colour_the_chosen_option_and_a_second_press_clears_it()
+    {
+        var chooser = L.ElementalQualityImprovedFirst;
+        string[] stones = { "Fortitude", "Treachery", "Bravery" };
+        Color[] Colours() => stones.Select(n => Host.Find($"MainCanvas/Content/LiLian/Pages/意志/Stones/{n}/Favour").GetComponent<Image>()!.Color).ToArray();
+        var (on, off) = (chooser.enableColor, chooser.disableColor);
+        Assert.NotEqual(on, off);
+        Assert.Equal(new[] { off, off, off }, Colours());
+        foreach (var (press, chosen, colours) in new (int, int, Color[])[]
+        {
+            (1, 1, new[] { off, on, off }),
+            (2, 2, new[] { off, off, on }),
+            (2, ElementalQualityImprovedFirst.None, new[] { off, off, off }),
+            (0, 0, new[] { on, off, off }),
+        })
+        {
+            Assert.True(Host.Click($"MainCanvas/Content/LiLian/Pages/意志/Stones/{stones[press]}/Favour"));
+            Assert.Equal(chosen, chooser.ElementalFirstImproved);
+            Assert.Equal(colours, Colours());
+            Assert.All(stones, n => Assert.Equal("优先", Host.TextOf($"MainCanvas/Content/LiLian/Pages/意志/Stones/{n}/Favour/Text")));
+        }
+    }
+
+    [Fact]
     public void In_the_push_mode_kills_drop_nothing()
     {
         Favour(2);

@@ -149,11 +149,10 @@ public class ElementalStoneUITests : YiZhiGame
     }
 
     [Fact]
-    public void A_reroll_without_the_bounty_warns_and_one_whose_bounty_went_while_asking_does_not_go_ahead()
+    public void A_reroll_without_the_bounty_warns_and_one_whose_bounty_went_while_asking_goes_ahead_unpaid()
     {
         var p = Panels[0];
         Secondaries(0, ElementType.Treachery, ElementType.Treachery);
-        var before = p.elementalStone.secondaryEntry.ToList();
         p.ResetSecondaryEntry();
         Assert.Equal("赏金不足,无法重置", Host.TextOf("MainCanvas/Warning/Box/Text"));
         Host.Click("MainCanvas/Warning/Box/Close");
@@ -164,11 +163,14 @@ public class ElementalStoneUITests : YiZhiGame
         p.ResetSecondaryEntry();
         Assert.True(Host.IsShown(Confirm));
         Bounty.DecreaseBounty(N(1));
+        var events = new TaskEvents();
+        EventBus<TaskEvent>.AddListener(events);
         Assert.True(Host.Click(Confirm + "/Box/Confirm"));
+        EventBus<TaskEvent>.RemoveListener(events);
         Assert.Equal(N(1), Bounty.bounty);
-        Assert.Equal(before, p.elementalStone.secondaryEntry);
-        Assert.True(p.firstReset);
-        Assert.True(Host.IsShown("MainCanvas/Warning"));
+        Assert.Equal(new[] { TaskEvent.ResetPinGe }, events.Names);
+        Assert.False(p.firstReset);
+        Assert.False(Host.IsShown("MainCanvas/Warning"));
     }
 
     [Fact]

@@ -34,10 +34,11 @@ public class YuanHeEffectTests() : YuanHeGame("zul-yuanhe-effect")
     }
 
     [Theory]
-    [InlineData(0.5)]
-    [InlineData(0.999)]
-    [InlineData(0)]
-    public void A_single_upgrade_never_takes_the_currency_below_0(double stock)
+    [InlineData(0.5, 2, -0.5)]
+    [InlineData(0.001, 2, -0.999)]
+    [InlineData(0, 1, 0)]
+    [InlineData(-0.5, 1, -0.5)]
+    public void A_single_upgrade_asks_a_stock_above_0_and_may_leave_it_below(double stock, long levelAfter, double stockAfter)
     {
         foreach (var (effect, set, get) in new (YuanHeStageEffect, Action<BigNumber>, Func<BigNumber>)[]
         {
@@ -46,9 +47,10 @@ public class YuanHeEffectTests() : YuanHeGame("zul-yuanhe-effect")
             (GuHua.guHuaEffect, v => GuHua.yuanHe = v, () => GuHua.yuanHe),
         })
         {
+            effect.level = InfValue.One;
             set(E(stock));
             effect.Upgrade();
-            Assert.Equal((InfValue.One, E(stock)), (effect.level, get()));
+            Assert.Equal((N(levelAfter), E(stockAfter)), (effect.level, get()));
         }
     }
 

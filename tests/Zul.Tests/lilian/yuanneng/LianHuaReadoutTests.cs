@@ -14,7 +14,7 @@ public class LianHuaReadoutTests() : YuanHeGame("zul-lianhua")
     public void HengTong_effect_with_HengTong_10_collections_6_and_pet_4(long yuanHeLevel, long effect)
     {
         LianHua.hengTong = N(10);
-        var grades = LianHua.yongHengZhiTongs;
+        var grades = new[] { LianHua.yongHengZhiTong1, LianHua.yongHengZhiTong2, LianHua.yongHengZhiTong3 };
         // 1, 3 and 7 a level: levels 3, 1, 0 give 3 + 3 + 0.
         (grades[0].curLevel, grades[1].curLevel, grades[2].curLevel) = (N(3), N(1), InfValue.Zero);
         Assert.Equal(N(6), LianHua.HongHengZhiTongEffect);
@@ -28,8 +28,9 @@ public class LianHuaReadoutTests() : YuanHeGame("zul-lianhua")
     public void The_readers_are_the_scene_collections_and_pet()
     {
         var o = Host.Modules.Others;
-        Assert.Equal(new[] { Grade.Ⅰ, Grade.Ⅱ, Grade.Ⅲ }, LianHua.yongHengZhiTongs.Select(c => c.curGrade));
-        Assert.All(LianHua.yongHengZhiTongs, c => Assert.Contains(c, o.CollectionManager.allCollection));
+        var grades = new[] { LianHua.yongHengZhiTong1, LianHua.yongHengZhiTong2, LianHua.yongHengZhiTong3 };
+        Assert.Equal(new[] { Grade.Ⅰ, Grade.Ⅱ, Grade.Ⅲ }, grades.Select(c => c.curGrade));
+        Assert.All(grades, c => Assert.Contains(c, o.CollectionManager.allCollection));
         Assert.Same(o.SecondaryPetManager.Pet<YiJieFuChong29>(), LianHua.yiJieFuCHong29);
     }
 

@@ -106,6 +106,9 @@ public class NeiHuaTests() : YiZhiGame("zul-neihua")
         E1.ResetExtraCount();
         Assert.Equal(N(factor), E1.ExtraCount);
         Assert.Equal(N(perSec), E1.YuanNengPerSec);
+        E1.ShowYuanNengPerSec();
+        Assert.Equal(new[] { $"curLevel={N(level)},_extraCount={N(factor)},xingCheng.QuFanEffect=1", $"YuanNengPerSec={N(perSec)}" },
+            Host.Log.TakeLast(2).Select(l => l.Message));
     }
 
     [Fact]

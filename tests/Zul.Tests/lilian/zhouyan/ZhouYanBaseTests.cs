@@ -58,6 +58,38 @@ public class ZhouYanBaseTests() : ZhouYanGame("zul-zhouyan")
     }
 
     [Theory]
+    [InlineData("tab")]
+    [InlineData("page")]
+    [InlineData("button")]
+    public void The_yield_texts_follow_changes_made_elsewhere_on_the_page_buttons_and_when_it_opens(string how)
+    {
+        const string Stale = "转化效果: 结晶+1; 地/水/火+1,000\n转化消耗: 1200咒文; 地/水/火结晶1个";
+        Host.Step();
+        Assert.Equal(Stale, Host.TextOf(Card + "RefineEffect"));
+        Host.Modules.Others.CollectionManager.Get<ZhouYanZhangWo>(Grade.Ⅰ).curLevel = N(1);
+        Host.Modules.Others.CollectionManager.Get<JingCuiJiaSu>(Grade.Ⅰ).curLevel = N(1);
+        Acc.effect3Energy = N(2);
+        Assert.Equal(Stale, Host.TextOf(Card + "RefineEffect"));
+
+        switch (how)
+        {
+            case "tab":
+                Assert.True(Host.Click("MainCanvas/Content/LiLian/Tabs/意志"));
+                Assert.True(Host.Click("MainCanvas/Content/LiLian/Tabs/咒言"));
+                break;
+            case "page":
+                Assert.True(Host.Click("MainCanvas/Nav/MainLine"));
+                Assert.True(Host.Click("MainCanvas/Nav/LiLian"));
+                break;
+            default:
+                Assert.True(Host.Click(Card + "RefineFire")); // nothing to refine; the texts still follow
+                break;
+        }
+        Assert.Equal("转化效果: 结晶+1.32; 地/水/火+1,320\n转化消耗: 1200咒文; 地/水/火结晶1个", Host.TextOf(Card + "RefineEffect"));
+        Assert.StartsWith("精粹加速 Lv0\n当前效果: 精粹生成速度+100%", Host.TextOf(Card + "Speed"));
+    }
+
+    [Theory]
     // 咒文 → 咒文 after, level, cost
     [InlineData(179, 179, 0, 180)]
     [InlineData(17999, 17819, 1, 189)]   // a hundredth is below the cost: one paid level
