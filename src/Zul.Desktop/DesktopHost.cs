@@ -84,19 +84,20 @@ public sealed class DesktopHost
         _signalled = true;
     }
 
+    /// <summary>The frame rate every scene is held at until the game sets its own.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>A picture that has not changed is still drawn again this often, in case the desktop lost it.</summary>
+    const int RefreshFrames = 30;
+
     int Loop(UiRenderer renderer, PointerInput pointer)
     {
         var clock = Stopwatch.StartNew();
-        double last = 0;
-        int appliedFps = int.MinValue, frame = 0;
+        double last = 0, deadline = 0;
+        int frame = 0, sinceDrawn = 0;
+        var report = _options.ReportFrom is { } from ? new FrameReport(from) : null;
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_signalled)
         {
-            if (_engine.TargetFrameRate != appliedFps)
-            {
-                appliedFps = _engine.TargetFrameRate;
-                Raylib.SetTargetFPS(appliedFps > 0 && !_options.FixedStep ? appliedFps : 0);
-            }
-
             var vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Input goes to what the player saw last frame.
             pointer.Order = renderer.LastOrder;
@@ -108,20 +109,49 @@ public sealed class DesktopHost
             last = now;
 
             // The tick may have loaded another scene with another canvas.
-            vp = UiRenderer.ViewportFor(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.BeginDrawing();
-            renderer.Draw(_engine, vp);
+            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            vp = UiRenderer.ViewportFor(_engine, sw, sh);
             frame++;
             bool last_frame = _options.Frames > 0 && frame >= _options.Frames;
-            // Read the frame before the buffers swap; after EndDrawing the back buffer is undefined.
-            bool shotOk = !(last_frame && _options.Screenshot != null) || Screenshot(_options.Screenshot);
-            Raylib.EndDrawing();
+            bool shot = last_frame && _options.Screenshot != null;
+            bool changed = renderer.Prepare(_engine, vp, sw, sh);
+            bool shotOk = true, drawn = changed || shot || sinceDrawn >= RefreshFrames;
+            if (drawn)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(sw, sh);
+                // Read the frame before the buffers swap; after EndDrawing the back buffer is undefined.
+                if (shot) shotOk = Screenshot(_options.Screenshot!);
+                Raylib.EndDrawing();
+                sinceDrawn = 0;
+            }
+            else
+            {
+                // The window keeps showing the last picture; only the input is read.
+                Raylib.PollInputEvents();
+                sinceDrawn++;
+            }
+            report?.Count(frame, drawn);
             if (!shotOk) return 1;
             if (last_frame) break;
+            HoldFrameRate(clock, ref deadline);
         }
+        report?.Print();
         if (_engine.QuitRequested) Log.Info($"The game quit at frame {frame}.");
         if (PendingClickWithoutObject() is { } missing) return BadClick(missing);
         return 0;
+    }
+
+    // The cap is the host's own, so a scene that never sets one is held at the default from its first frame.
+    void HoldFrameRate(Stopwatch clock, ref double deadline)
+    {
+        int fps = _options.FixedStep ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : DefaultFrameRate;
+        if (fps <= 0) return;
+        double period = 1.0 / fps, now = clock.Elapsed.TotalSeconds;
+        deadline += period;
+        if (deadline > now) Raylib.WaitTime(deadline - now);
+        // A frame that ran long starts the count again rather than hurrying the next ones.
+        else if (now - deadline > period) deadline = now;
     }
 
     // A script that names no object is wrong, not slow: say so and fail, rather than exit 0 without the click.

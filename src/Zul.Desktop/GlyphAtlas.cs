@@ -75,10 +75,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Bakes the atlas again when characters were added since the last bake.</summary>
-    public void Update()
+    /// <summary>Bakes the atlas again when characters were added since the last bake; true when it did.</summary>
+    public bool Update()
     {
-        if (!_dirty) return;
+        if (!_dirty) return false;
         _dirty = false;
         var groups = _codepoints.OrderBy(c => c).GroupBy(Face).ToDictionary(g => g.Key, g => g.ToArray());
         int total = groups.Where(g => g.Key != Source.None).Sum(g => g.Value.Length);
@@ -144,6 +144,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         Log.Info($"Font atlas baked: {total} characters at {size} px ({texture.Width}×{texture.Height})" +
             (groups.ContainsKey(Source.Latin) ? $", Latin from {Path.GetFileName(_latin!.Path)}" : "") +
             (groups.TryGetValue(Source.Wide, out var w) ? $", {w.Length} Latin signs from full-width forms" : "") + ".");
+        return true;
     }
 
     static void Load(FontFile f, int size, int[] cps, int shiftY, GlyphInfo* into, ref int k)

@@ -126,6 +126,32 @@ public class WindowSmokeTest(ITestOutputHelper output)
         }
     }
 
+    // Frames 31–90 of the login: the first frames bake the font and are not counted.
+    [Fact]
+    public void The_start_scene_is_held_at_the_frame_cap_and_an_unchanged_picture_is_not_drawn_again()
+    {
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        var tmp = Directory.CreateTempSubdirectory("zul-window-fps-");
+        try
+        {
+            var (code, log) = Run(xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host,
+                "--data-dir", Path.Combine(tmp.FullName, "data"), "--frames", "90", "--report-fps", "31");
+            Assert.True(code == 0, $"The host exited with {code}:\n{log}");
+            var m = System.Text.RegularExpressions.Regex.Match(log, @"frames 31–90: 60 in [0-9.]+ s, ([0-9.]+) a second \((\d+) drawn\)");
+            Assert.True(m.Success, "No frame report:\n" + log);
+            double fps = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(fps <= 60.5, $"The login ran at {fps} frames a second.");
+            // The login does not move: it is drawn again only now and then.
+            Assert.InRange(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 10);
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
     readonly Dictionary<string, string> _childEnv = new();
     readonly List<string> _childEnvRemoved = new();
 
