@@ -34,6 +34,7 @@ sealed class SaveBatch
         if (_latest.Remove(op.Key, out var older))
         {
             op.SetAside |= older.SetAside;
+            op.Fits ??= older.Fits;
             Entries.Remove(older);
         }
         if (op.IsDelete)
@@ -267,11 +268,11 @@ public static partial class SaveStore
     }
 
     // The hooks of the store's own calls: while a batch is open a save or delete joins it.
-    static bool JoinBatch(string key, string path, string? json, bool setAside)
+    static bool JoinBatch(string key, string path, string? json, bool setAside, Func<string, bool>? fits)
     {
         if (Batches.Open is not { } batch) return false;
         State.ReadAhead?.ForgetUnder(key);
-        batch.Add(new SaveWriter.Op { Key = key, Path = path, Json = json, Password = Password, SetAside = setAside });
+        batch.Add(new SaveWriter.Op { Key = key, Path = path, Json = json, Password = Password, SetAside = setAside, Fits = fits });
         return true;
     }
 

@@ -10,10 +10,15 @@ public static class SaveJson
         return w.ToString();
     }
 
-    /// <summary>Throws a <see cref="SaveJsonException"/> when the text is not valid for T.</summary>
+    /// <summary>
+    /// Throws a <see cref="SaveJsonException"/> when the text is not valid for T. A key's whole value is
+    /// never a null (the game saves none), except for a Nullable.
+    /// </summary>
     public static T FromJson<T>(string json)
     {
         var r = new CompactJsonReader(json);
+        if (Nullable.GetUnderlyingType(typeof(T)) == null && r.TryReadNull())
+            throw new SaveJsonException($"null where a {typeof(T).Name} must be");
         var value = SaveCodec<T>.Default.Read(r);
         r.EndOfInput();
         return value;

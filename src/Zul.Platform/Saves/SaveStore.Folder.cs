@@ -23,7 +23,17 @@ public static partial class SaveStore
         /// <summary>Every key found unreadable in this world, for the player's notice.</summary>
         public readonly List<string> Reported = new();
         public readonly HashSet<string> Logged = new(StringComparer.Ordinal);
+        /// <summary>Keys written since the folder was taken: only the first write looks at the file it replaces.</summary>
+        public readonly HashSet<string> Written = new(StringComparer.Ordinal);
+        /// <summary>Every key read, for worlds on a folder in <see cref="TrackReadsIn"/> (the save sweeps); else null.</summary>
+        public readonly HashSet<string>? ReadKeys = TrackReadsIn.ContainsKey(AppPaths.DataFolder) ? new(StringComparer.Ordinal) : null;
     }
+
+    /// <summary>Data folders whose worlds note every key they read (<see cref="KeysRead"/>).</summary>
+    internal static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> TrackReadsIn = new();
+
+    /// <summary>The keys this world read, when its folder is tracked.</summary>
+    internal static IReadOnlyCollection<string>? KeysRead => State.ReadKeys;
 
     internal sealed record HeldFolder(FileStream? Lock, SaveWriter Writer);
 
@@ -147,6 +157,7 @@ public static partial class SaveStore
         s.ReadAhead?.Dispose();
         s.ReadAhead = null;
         s.Held = null;
+        s.Written.Clear();
     }
 
     /// <summary>

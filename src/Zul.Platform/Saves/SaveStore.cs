@@ -67,11 +67,11 @@ public static partial class SaveStore
         var json = SaveJson.ToJson(value);
         var s = State;
         bool setAside = s.Unreadable.Remove(key);
-        if (JoinBatch(key, path, json, setAside)) return;
+        if (JoinBatch(key, path, json, setAside, s.Written.Add(key) ? Fits<T> : null)) return;
         if (s.Held is { } held)
         {
             s.ReadAhead?.Forget(key);
-            held.Writer.Write(key, path, json, Password, setAside);
+            held.Writer.Write(key, path, json, Password, setAside, s.Written.Add(key) ? Fits<T> : null);
             return;
         }
         try
@@ -86,6 +86,18 @@ public static partial class SaveStore
             if (setAside) s.Unreadable.Add(key);
             throw;
         }
+    }
+
+    // Run by the writer on the file a key's first write replaces.
+    static bool Fits<T>(string json)
+    {
+        try
+        {
+            SaveJson.FromJson<T>(json);
+            return true;
+        }
+        // Whatever else a strange text makes a codec throw, it is not the key's value either.
+        catch (Exception) { return false; }
     }
 
     /// <summary>The stored value, or default(T) with a warning when the key has no file.</summary>
@@ -176,6 +188,7 @@ public static partial class SaveStore
         value = default!;
         problem = null;
         var s = State;
+        s.ReadKeys?.Add(key);
         string? json = null;
         if ((BatchNewest(key) ?? s.Held?.Writer.Newest(key)) is { } pending)
         {
@@ -259,7 +272,7 @@ public static partial class SaveStore
         var path = PathOf(key);
         var s = State;
         bool setAside = s.Unreadable.Remove(key);
-        if (JoinBatch(key, path, null, setAside)) return;
+        if (JoinBatch(key, path, null, setAside, null)) return;
         if (s.Held is { } held)
         {
             s.ReadAhead?.ForgetUnder(key);
@@ -420,10 +433,11 @@ public static partial class SaveStore
     static string KeyOf(string root, string path) => path == root ? FolderName : Path.GetRelativePath(root, path).Replace('\\', '/');
 
     /// <summary>
-    /// False when a file (or folder) is there that this password cannot decode: the first write of a
-    /// key sets it aside rather than replace it. A file that cannot even be read counts as undecodable.
+    /// False when a file (or folder) is there that does not hold a value of the key's type with this
+    /// password: the first write of a key sets it aside rather than replace it. A file that cannot even
+    /// be read counts as unreadable.
     /// </summary>
-    internal static bool IsDecodableOrAbsent(string path, string password)
+    internal static bool IsReadableOrAbsent(string path, string password, Func<string, bool> fits)
     {
         try
         {
@@ -431,8 +445,7 @@ public static partial class SaveStore
             var info = new FileInfo(path);
             if (!info.Exists) return true;
             if (info.Length > MaxFileBytes) return false;
-            SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), password, path);
-            return true;
+            return fits(SaveFile.Decode(File.ReadAllText(path, Encoding.UTF8), password, path));
         }
         catch (SaveFileDamaged) { return false; }
         catch (IOException) { return false; }

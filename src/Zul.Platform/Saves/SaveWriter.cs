@@ -20,6 +20,11 @@ sealed class SaveWriter : IDisposable
         public string Password = "";
         /// <summary>The file there could not be read: move it aside before writing or deleting.</summary>
         public bool SetAside;
+        /// <summary>
+        /// The key's first write since the start: whether a JSON text is a value of the key's type. The
+        /// file there is set aside unless it decodes to one, whether or not anything read it.
+        /// </summary>
+        public Func<string, bool>? Fits;
         public long Serial;
         public int Failures;
         public long NotBefore;
@@ -44,9 +49,6 @@ sealed class SaveWriter : IDisposable
     readonly ConcurrentQueue<string> _setAside = new();
     readonly Func<ISaveFileSystem> _fileSystem;
     readonly string _root;
-    // Keys written since the folder was taken (the writer's thread only): the first write of each looks
-    // at the file it replaces.
-    readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     // Keys whose latest attempt failed, with that failure; they leave at their next success.
     readonly Dictionary<string, (Exception Error, int Times, long When)> _failing = new(StringComparer.Ordinal);
     long _failures;
@@ -68,8 +70,8 @@ sealed class SaveWriter : IDisposable
     }
 
     /// <summary>Hands over one value's JSON text.</summary>
-    public void Write(string key, string path, string json, string password, bool setAside) =>
-        Submit(new Op { Key = key, Path = path, Json = json, Password = password, SetAside = setAside });
+    public void Write(string key, string path, string json, string password, bool setAside, Func<string, bool>? fits = null) =>
+        Submit(new Op { Key = key, Path = path, Json = json, Password = password, SetAside = setAside, Fits = fits });
 
     /// <summary>Hands over the delete of a key (a file, or a folder with everything in it).</summary>
     public void Delete(string key, string path, bool setAside) =>
@@ -94,6 +96,7 @@ sealed class SaveWriter : IDisposable
             if (_waiting.TryGetValue(op.Key, out var node))
             {
                 op.SetAside |= node.Value.SetAside;
+                op.Fits ??= node.Value.Fits;
                 node.Value = op;
             }
             else _waiting[op.Key] = _order.AddLast(op);
@@ -345,8 +348,12 @@ sealed class SaveWriter : IDisposable
         if (op.IsDelete) return;
         foreach (var (blockerKey, aside) in SaveStore.SetAsideBlockers(fs, _root, op.Path))
             Report(blockerKey, aside);
-        // A file this game could not decode is never replaced, whether or not anything read it.
-        if (_seen.Add(op.Key) && !SaveStore.IsDecodableOrAbsent(op.Path, op.Password)) op.SetAside = true;
+        // A file this game could not read is never replaced, whether or not anything read it.
+        if (op.Fits is { } fits)
+        {
+            op.SetAside |= !SaveStore.IsReadableOrAbsent(op.Path, op.Password, fits);
+            op.Fits = null;
+        }
     }
 
     void Report(string key, string aside)
@@ -380,7 +387,11 @@ sealed class SaveWriter : IDisposable
         var newer = NewestLocked(op.Key);
         if (newer != null && newer.Serial > op.Serial)
         {
-            if (op.SetAside && newer.Key == op.Key) newer.SetAside = true;
+            if (newer.Key == op.Key)
+            {
+                newer.SetAside |= op.SetAside;
+                newer.Fits ??= op.Fits;
+            }
             return;
         }
         op.NotBefore = Environment.TickCount64 + RetryPause(op);

@@ -525,11 +525,13 @@ public sealed class LiLianComposer : IGroupComposer
         acc.quFan = c.QuFan;
         acc.tunXing = x.ChuQiTunXing;
         acc.chongSu = h.HuaShenChongSu;
-        // One energy in effect 1 makes a crystal a minute, so ten energy (engine level 100) bring the
-        // interval to 6 s and open 铭刻; one energy in effect 2 pays for refining that crystal
-        // (1200 咒文 a minute); each energy in effect 3 adds a tenth to the refine yield.
-        acc.effect1PerEnergy = new Zul.Platform.BigNumber(60, 10);
-        acc.effect2PerEnergy = new Zul.Platform.BigNumber(20, 10);
+        // One energy in effect 1 makes 300 crystals an hour (a 12 s interval), so two energy (engine
+        // level 20) bring the interval to 6 s and open 铭刻: a sensible player gets an engine level
+        // about every 1.5 game hours, and at 60 an energy the 6 s waited for level 100, about six
+        // game days. One energy in effect 2 (100 咒文 a second) refines a crystal every 12 s (1200
+        // 咒文 each); each energy in effect 3 adds a tenth to the refine yield.
+        acc.effect1PerEnergy = new Zul.Platform.BigNumber(300, 10);
+        acc.effect2PerEnergy = new Zul.Platform.BigNumber(100, 10);
         acc.effect3PerEnergy = new Zul.Platform.BigNumber(0.1, 10);
 
         core.engine = l.CrystallizationEngine;
@@ -585,8 +587,10 @@ public sealed class LiLianComposer : IGroupComposer
         bar.mingKe = mingKe;
         bar.neiHua = l.NeiHua;
         bar.chaoFanMingKeBroken = c.ChaoFanMingKeBroken;
-        // 1000 element crystals a level: 内化 opens at level 300, after 300 000 refined crystals.
-        bar.maxValue = N(1000);
+        // A hundred element crystals a level: 内化 opens at level 300, after 30 000 refined crystals,
+        // which a sensible player's refining (it quickens with the 铭刻 abilities) gathers in a few
+        // game hours. At 1000 a level the 300 000 crystals (1200 咒文 each) took game weeks.
+        bar.maxValue = N(100);
         bar.CheckSceneValues();
 
         var neiHua = l.NeiHua;

@@ -199,12 +199,14 @@ public class SaveDiskTroubleTests : StoreFolderTest
         { "not a save", (t, k) => File.WriteAllText(Path.Combine(t.RootOf(), k), "\uFEFFdamaged") },
         { "another password", (t, k) => File.WriteAllText(Path.Combine(t.RootOf(), k), SaveFile.Encode("5", "Other-Pass")) },
         { "empty", (t, k) => File.WriteAllBytes(Path.Combine(t.RootOf(), k), []) },
+        { "null", (t, k) => File.WriteAllText(Path.Combine(t.RootOf(), k), SaveFile.Encode("null", SaveStore.Password)) },
+        { "a value of another form", (t, k) => File.WriteAllText(Path.Combine(t.RootOf(), k), SaveFile.Encode("{\"s_digits\":\"5\",\"s_exponent\":0}", SaveStore.Password)) },
         { "a folder", (t, k) => Directory.CreateDirectory(Path.Combine(t.RootOf(), k, "inner")) },
     };
 
     [Theory]
     [MemberData(nameof(NeverRead))]
-    public void The_first_write_of_a_key_nobody_read_sets_aside_a_file_that_cannot_be_decoded(string kind, Action<StoreFolderTest, string> spoil)
+    public void The_first_write_of_a_key_nobody_read_sets_aside_a_file_that_does_not_hold_its_value(string kind, Action<StoreFolderTest, string> spoil)
     {
         SaveStore.Save("Fine", 1);
         spoil(this, "NextLevel");

@@ -52,7 +52,6 @@ public class SaveJsonTests
         Row(0.1f, "0.100000001490116"),
         Row("plain", "\"plain\""),
         Row("", "\"\""),
-        Row((string?)null, "null"),
         Row("a\"b\\c/", "\"a\\\"b\\\\c/\""),
         Row("\a\b\f\n\r\t\0", "\"\\a\\b\\f\\n\\r\\t\\0\""),
         Row("\u0001\u001f\u007f", "\"\\u0001\\u001f\u007f\""),
@@ -123,8 +122,10 @@ public class SaveJsonTests
     {
         Assert.Equal("null", SaveJson.ToJson((Gain?)null));
         Assert.Equal("null", SaveJson.ToJson((int[]?)null));
-        Assert.Null(SaveJson.FromJson<string?>("null"));
+        Assert.Equal("null", SaveJson.ToJson((string?)null));
+        Assert.Throws<SaveJsonException>(() => SaveJson.FromJson<string?>("null"));
         Assert.Null(SaveJson.FromJson<int?>("null"));
+        Assert.Equal(["a", null], SaveJson.FromJson<List<string?>>("[\"a\",null]"));
     }
 
     [Fact]

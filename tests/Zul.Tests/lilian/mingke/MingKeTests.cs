@@ -4,8 +4,23 @@ using Zul.Tests.lilian.yizhi;
 namespace Zul.Tests.lilian.mingke;
 
 /// <summary>The 铭刻 hub: its unlock, the six abilities and the level bar.</summary>
-public class MingKeTests() : YiZhiGame("zul-mingke")
+public class MingKeTests : YiZhiGame
 {
+    public MingKeTests() : base("zul-mingke") => CountInThousands();
+
+    // The tests count in 1000 crystals a level, whatever the scene tunes.
+    void CountInThousands()
+    {
+        Bar.maxValue = N(1000);
+        MingKe.UpdateEffectText();
+    }
+
+    new void Restart()
+    {
+        base.Restart();
+        CountInThousands();
+    }
+
     MingKe MingKe => L.MingKe;
     MingKeLevelBar Bar => L.MingKeLevelBar;
     const string Page = "MainCanvas/Content/LiLian/Pages/铭刻/";

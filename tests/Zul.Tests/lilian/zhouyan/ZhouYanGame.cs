@@ -12,6 +12,10 @@ public abstract class ZhouYanGame : YiZhiGame
 
     protected void ShowPage()
     {
+        // The tests count in a crystal a minute and 20 咒文 a second per energy, whatever the scene tunes.
+        Acc.effect1PerEnergy = N(60);
+        Acc.effect2PerEnergy = N(20);
+        Acc.UpdateText();
         Host.Click("MainCanvas/Content/LiLian/Tabs/咒言");
         Host.Step();
     }

@@ -13,6 +13,9 @@ public class ZhouYanOfflineTests : IDisposable
     public void An_hour_offline_pays_an_hour_of_ZhouWen_and_one_crystal_per_interval()
     {
         using var host = GameHost.Headless(_dir, 7);
+        // The test counts in a crystal a minute and 20 咒文 a second per energy, whatever the scene tunes.
+        host.Modules.LiLian.CrystallizationAccelerator.effect1PerEnergy = new BigNumber(60, 10);
+        host.Modules.LiLian.CrystallizationAccelerator.effect2PerEnergy = new BigNumber(20, 10);
         SaveStore.Save(Gain.SaveKey, new Gain.SaveData { GetCount = new BigNumber(1, 10), CurGainTime = 100000 });
         var wentOffline = new DateTime(2026, 1, 1, 8, 0, 0);
         SaveStore.Save(TimeManager.SAVE_TIME, new TimeManager.SaveData { OfflineTime = wentOffline });
