@@ -67,7 +67,7 @@ public static partial class SaveStore
         var json = SaveJson.ToJson(value);
         var s = State;
         bool setAside = s.Unreadable.Remove(key);
-        if (JoinBatch(key, path, json, setAside, s.Written.Add(key) ? Fits<T> : null)) return;
+        if (InBatch && JoinBatch(key, path, json, setAside, s.Written.Add(key) ? Fits<T> : null)) return;
         if (s.Held is { } held)
         {
             s.ReadAhead?.Forget(key);
