@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Zul.Platform;
 
@@ -97,8 +98,16 @@ public sealed class Routine
             if (w._running && w._wait == Wait.Routine && w._waitObject == this) w.Advance();
     }
 
-    // Called from the frame pass; resumes the routine when its wait is over.
+    // Called from the frame pass; resumes the routine when its wait is over. Most routines sleep on a
+    // real-time wait most frames: that test is inlined into the frame loop.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void FramePass(Engine e)
+    {
+        if (_wait == Wait.Realtime && e.realtimeSinceStartup + 1e-9 < _until) return;
+        FramePassSlow(e);
+    }
+
+    void FramePassSlow(Engine e)
     {
         if (!_running || _stepFrame == e.frameCount) return;
         switch (_wait)
@@ -129,6 +138,7 @@ public sealed class Routine
         Advance();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void PhysicsPass(Engine e)
     {
         if (!_running || _wait != Wait.Fixed || _stepPhysics == e.physicsStepCount) return;

@@ -61,8 +61,11 @@ public class ConnectingButton : Component
         btnExitEvent.Invoke();
     }
 
+    // Waits for a press or a release instead of stepping every frame: the condition is tested at the
+    // routine's own place in each frame, where the step used to run.
     IEnumerator Watch()
     {
+        var changed = new WaitUntil(() => isBtnEventActive != isPointerEnter);
         while (true)
         {
             if (!isBtnEventActive && isPointerEnter)
@@ -76,7 +79,7 @@ public class ConnectingButton : Component
                 StopRoutine(_repeat);
                 _repeat = null;
             }
-            yield return null;
+            yield return changed;
         }
     }
 
