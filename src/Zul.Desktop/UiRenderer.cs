@@ -28,6 +28,7 @@ public sealed class UiRenderer
         public Rect Bounds;
         public int AtlasBuild;
         public TextLayout.Laid? Laid;
+        public string? Required;
     }
 
     public UiRenderer(GlyphAtlas atlas, SpriteTextures sprites)
@@ -60,12 +61,17 @@ public sealed class UiRenderer
     /// <summary>Lays the tree out and records what the frame shows; true when that differs from the picture on screen.</summary>
     public bool Prepare(Engine engine, Viewport vp, int screenWidth, int screenHeight)
     {
-        var order = LastOrder = UiTree.DrawOrder(engine);
+        var order = LastOrder = UiTree.DrawOrder(engine, layOutHidden: false);
 
         // Every character of this frame must be in the atlas before the first text is laid out.
         foreach (var item in order)
             foreach (var comp in item.Object.Components)
-                if (comp is Text { Enabled: true } t) _atlas.Require(t.Content);
+                if (comp is Text { Enabled: true } t)
+                {
+                    // The atlas keeps every character it was given: a text is read again only when it changed.
+                    var c = _layouts.GetOrCreateValue(t);
+                    if (!ReferenceEquals(c.Required, t.Content)) _atlas.Require(c.Required = t.Content);
+                }
         bool rebaked = _atlas.Update();
 
         _tints.Clear();
@@ -120,10 +126,19 @@ public sealed class UiRenderer
             first = 2;
         }
         else Raylib.ClearBackground(Letterbox);
-        bool scissored = false;
+        bool scissored = false, unblended = false;
         for (int i = first; i < _ops.Count; i++)
         {
             var op = _ops[i];
+            // An opaque fill replaces what lies beneath, so it needs no blending (cheaper in software GL).
+            if (op.Kind != OpKind.Scissor && op.Opaque != unblended)
+            {
+                // The switch is GL state, so what waits in the batch is drawn first.
+                Rlgl.DrawRenderBatchActive();
+                if (op.Opaque) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                unblended = op.Opaque;
+            }
             switch (op.Kind)
             {
                 case OpKind.Scissor:
@@ -152,6 +167,11 @@ public sealed class UiRenderer
             }
         }
         if (scissored) Raylib.EndScissorMode();
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         // A screenshot reads the frame before the buffers swap: nothing may still wait in the batch.
         Rlgl.DrawRenderBatchActive();
         _sprites.EndFrame();
@@ -299,6 +319,9 @@ public sealed class UiRenderer
         }
 
         public Rectangle Rec => new(X, Y, W, H);
+
+        /// <summary>A fill of one opaque colour (sprites and glyphs carry their own alpha).</summary>
+        public bool Opaque => Kind is OpKind.Rect or OpKind.Rounded or OpKind.Lines or OpKind.RoundedLines && Color.A == 255;
 
         public static DrawOp Scissor(int x, int y, int w, int h) => new(OpKind.Scissor, x, y, w, h, default);
         public static DrawOp Shape(OpKind kind, Rectangle r, RlColor c, float p0 = 0, float p1 = 0) => new(kind, r.X, r.Y, r.Width, r.Height, c, p0, p1);

@@ -34,7 +34,7 @@ public sealed class GameHost : IDisposable
             ModuleSaves.SaveAllLoaded(engine);
             var unsaved = SaveManager.Flush();
             var exit = engine.Local<ExitSaves>();
-            exit.Trouble = SaveStore.WriteTrouble;
+            exit.Trouble = SaveStore.UnwrittenTrouble;
             exit.Unsaved = unsaved;
             SaveStore.Close();
             if (unsaved.Count > 0) Platform.Log.Error(SaveWriteNotice.ClosingText(unsaved, exit.Trouble).Replace('\n', ' '));

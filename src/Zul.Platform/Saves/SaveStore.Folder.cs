@@ -189,14 +189,19 @@ public static partial class SaveStore
     /// read-only, any other lasting error) — or null while they can. The game keeps every newest value
     /// and retries; this clears at the first success of each failing key.
     /// </summary>
-    public static SaveWriteTrouble? WriteTrouble
+    public static SaveWriteTrouble? WriteTrouble => TroubleOf(SaveWriter.LastingFailures);
+
+    /// <summary>
+    /// Why the keys still unwritten failed at their latest attempt, however few they had (what the close
+    /// reports once it waited for the disk), or null when none failed.
+    /// </summary>
+    public static SaveWriteTrouble? UnwrittenTrouble => TroubleOf(1);
+
+    static SaveWriteTrouble? TroubleOf(int times)
     {
-        get
-        {
-            if (State.Held is not { } held) return null;
-            var (error, keys) = held.Writer.Lasting;
-            return error == null ? null : new SaveWriteTrouble(IoError.KindOf(error), error.Message, keys);
-        }
+        if (State.Held is not { } held) return null;
+        var (error, keys) = held.Writer.Failing(times);
+        return error == null ? null : new SaveWriteTrouble(IoError.KindOf(error), error.Message, keys);
     }
 
     /// <summary>

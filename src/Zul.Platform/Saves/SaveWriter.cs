@@ -200,22 +200,22 @@ sealed class SaveWriter : IDisposable
     /// <see cref="LastingFailures"/> times in a row and has not been written since), or null; and how
     /// many keys wait for it.
     /// </summary>
-    public (Exception? Error, int Keys) Lasting
+    public (Exception? Error, int Keys) Lasting => Failing(LastingFailures);
+
+    /// <summary>The newest failure of the keys whose latest attempts failed at least so many times in a row, and how many keys they are.</summary>
+    public (Exception? Error, int Keys) Failing(int times)
     {
-        get
+        lock (_gate)
         {
-            lock (_gate)
+            int keys = 0;
+            (Exception? Error, long When) newest = (null, 0);
+            foreach (var f in _failing.Values)
             {
-                int keys = 0;
-                (Exception? Error, long When) newest = (null, 0);
-                foreach (var f in _failing.Values)
-                {
-                    if (f.Times < LastingFailures) continue;
-                    keys++;
-                    if (f.When >= newest.When) newest = (f.Error, f.When);
-                }
-                return (newest.Error, keys);
+                if (f.Times < times) continue;
+                keys++;
+                if (f.When >= newest.When) newest = (f.Error, f.When);
             }
+            return (newest.Error, keys);
         }
     }
 

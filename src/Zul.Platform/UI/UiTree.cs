@@ -29,16 +29,19 @@ public static class UiTree
     }
 
     /// <summary>Runs layout groups and scroll offsets top-down.</summary>
-    public static void Layout(GameObject go)
+    public static void Layout(GameObject go) => Layout(go, hiddenToo: true);
+
+    static void Layout(GameObject go, bool hiddenToo)
     {
         if (!go.ActiveInHierarchy) return;
+        if (!hiddenToo && go.GetComponent<Canvas>() is { Enabled: false }) return;
         var rt = go.GetComponent<RectTransform>();
         if (rt != null)
         {
             foreach (var comp in go.Components)
                 if (comp is LayoutGroup lg && lg.Enabled) lg.Apply(rt);
         }
-        foreach (var child in go.Children) Layout(child);
+        foreach (var child in go.Children) Layout(child, hiddenToo);
         go.GetComponent<ScrollRect>()?.ApplyOffset();
     }
 
@@ -48,7 +51,12 @@ public static class UiTree
     /// The shown objects with rectangles in drawing order (parents before children, sorted canvases
     /// last by their order), each with the clip rectangle of the scroll views above it.
     /// </summary>
-    public static List<DrawItem> DrawOrder(Engine engine)
+    /// <remarks>
+    /// With <paramref name="layOutHidden"/> false the panels that are hidden are not laid out (the window, which
+    /// only needs what it draws: a panel is laid out in the frame it shows again, before it is drawn).
+    /// Headless callers lay out everything, so the rectangles of hidden objects can be read.
+    /// </remarks>
+    public static List<DrawItem> DrawOrder(Engine engine, bool layOutHidden = true)
     {
         var result = new List<DrawItem>();
         var deferred = new List<(int order, int seq, GameObject go, Rect clip)>();
@@ -57,7 +65,7 @@ public static class UiTree
             .OrderBy(c => c.SortingOrder).ToList();
         foreach (var root in roots)
         {
-            Layout(root.GameObject);
+            Layout(root.GameObject, layOutHidden);
             var full = new Rect(0, 0, root.ReferenceWidth, root.ReferenceHeight);
             Walk(root.GameObject, full, result, deferred, ref seq, isRoot: true);
         }

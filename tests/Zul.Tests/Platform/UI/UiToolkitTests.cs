@@ -166,4 +166,31 @@ public class UiToolkitTests
         // Three columns fit in 340: the fourth cell starts the second row.
         Assert.Equal(new Rect(300, 60, 100, 50), cells[3].GetComponent<RectTransform>()!.WorldRect);
     }
+
+    // The window lays out only what it draws; headless callers read the rectangles of hidden panels too.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hidden_panel_is_laid_out_at_the_latest_in_the_frame_it_shows_again(bool layOutHidden)
+    {
+        var page = Node("page", _root, 0, 0, 200, 300);
+        var canvas = page.AddComponent<Canvas>();
+        canvas.Hide();
+        var list = Node("list", page, 0, 0, 200, 300);
+        list.AddComponent<VerticalLayoutGroup>();
+        var rows = Enumerable.Range(0, 2).Select(i =>
+        {
+            var row = Node("row" + i, list, 0, 0, 10, 10);
+            row.AddComponent<Image>();
+            row.AddComponent<LayoutElement>().PreferredHeight = 40;
+            return row.GetComponent<RectTransform>()!;
+        }).ToList();
+
+        UiTree.DrawOrder(_engine, layOutHidden);
+        Assert.Equal(layOutHidden ? new Rect(0, 40, 200, 40) : new Rect(0, 0, 10, 10), rows[1].WorldRect);
+
+        canvas.Show();
+        var order = UiTree.DrawOrder(_engine, layOutHidden);
+        Assert.Equal(new Rect(0, 40, 200, 40), order.Single(d => d.Rect == rows[1]).Bounds);
+    }
 }
