@@ -137,7 +137,7 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
                 yield break;
             }
             countdown -= Time.UnscaledDeltaTime;
-            Status("即将在" + Math.Max(countdown, 0).ToString("0", CultureInfo.InvariantCulture) + "s后下线\n\n下线时间：" + Keeper.LastCheckTime.ToString(CultureInfo.CurrentCulture));
+            Status("即将在" + Math.Max(countdown, 0).ToString("0", CultureInfo.InvariantCulture) + "s后下线\n\n下线时间：" + TimeManager.DateText(Keeper.LastCheckTime));
             if (countdown <= 0)
             {
                 Keeper.SaveTimeBeforeOffline();

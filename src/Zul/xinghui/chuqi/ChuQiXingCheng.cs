@@ -153,6 +153,7 @@ public sealed class ChuQiXingCheng : Component, IModule
         count = count.WithPrecision(10);
         quFanTotal += count;
         weiJu.GetRecurStar(count);
+        weiJu.CheckUnlock();
         SaveData3();
         UpdateQuFanTotalText();
         UpdateXingXingEffectText();
