@@ -13,6 +13,8 @@ public sealed class Button : Component
     public readonly UiEvent OnPointerUp = new();
 
     public bool Interactable = true;
+    /// <summary>Drawn as not interactable while still taking clicks: a press that can only be refused (and says why).</summary>
+    public bool Dimmed;
     /// <summary>The graphic tinted by the button's state (usually its own Image).</summary>
     public Graphic? TargetGraphic;
     public Color NormalTint = Color.White;
@@ -24,7 +26,7 @@ public sealed class Button : Component
     public bool IsPressed { get; internal set; }
 
     /// <summary>The tint the renderer applies now.</summary>
-    public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+    public Color CurrentTint => !Interactable || Dimmed ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
 
     /// <summary>Whether the button can be reached at all: active, enabled and every panel above shown.</summary>
     public bool IsReachable => IsActiveAndEnabled && UiTree.IsShown(GameObject);

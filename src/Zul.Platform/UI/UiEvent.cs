@@ -21,8 +21,11 @@ public sealed class UiEvent
     public void Invoke()
     {
         // Listeners may change the lists (a handler that rewires the button); run the ones present now.
-        if (_scene.Count > 0) foreach (var a in _scene.ToArray()) Run(a);
-        if (_code.Count > 0) foreach (var a in _code.ToArray()) Run(a);
+        // A lone listener needs no copy (events raised per kill have one).
+        if (_scene.Count == 1) Run(_scene[0]);
+        else if (_scene.Count > 1) foreach (var a in _scene.ToArray()) Run(a);
+        if (_code.Count == 1) Run(_code[0]);
+        else if (_code.Count > 1) foreach (var a in _code.ToArray()) Run(a);
     }
 
     static void Run(Action a)

@@ -37,6 +37,7 @@ public sealed class Gain : Component, IModule
     public Text? gainCountText;
 
     bool _isWarming;
+    Routine? _waiting;
     readonly ModuleSaves _saves;
 
     public Gain() => _saves = new ModuleSaves(this)
@@ -80,15 +81,30 @@ public sealed class Gain : Component, IModule
             warmingWindow.OpenWarming("时长超过172800,\n继续观看将无法叠加\n观看次数/攻速效果");
             return;
         }
-        StartRoutine(WaitCombatStateEnd());
+        if (IsWaitingCombatEnd) return;
+        _waiting = StartRoutine(WaitCombatStateEnd());
     }
+
+    public bool IsWaitingCombatEnd => _waiting is { IsRunning: true };
 
     public IEnumerator WaitCombatStateEnd()
     {
         tipsWindow.OpenWarming("等待脱离战斗状态");
         while (combatScene != null && combatScene.IsCombatState) yield return null;
         tipsWindow.CloseWin();
+        _waiting = null;
         ShowAD();
+    }
+
+    /// <summary>
+    /// The waiting panel's 取消: the wait ends and no ad is shown. A fight in push mode ends only on a
+    /// layer step, so without it the wait could last for ever.
+    /// </summary>
+    public void CancelWaitCombatStateEnd()
+    {
+        if (_waiting != null) StopRoutine(_waiting);
+        _waiting = null;
+        tipsWindow.CloseWin();
     }
 
     public void ShowAD()

@@ -137,9 +137,11 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
                 yield break;
             }
             countdown -= Time.UnscaledDeltaTime;
-            Status("即将在" + Math.Max(countdown, 0).ToString("0", CultureInfo.InvariantCulture) + "s后下线\n\n下线时间：" + Keeper.LastCheckTime.ToString(CultureInfo.CurrentCulture));
+            Status("即将在" + Math.Max(countdown, 0).ToString("0", CultureInfo.InvariantCulture) + "s后下线\n\n下线时间：" + TimeManager.DateText(Keeper.LastCheckTime));
             if (countdown <= 0)
             {
+                // A reset in hand ends first, so what goes to disk is the finished reset.
+                while (Resets.IsRunning || SaveStore.InBatch) yield return null;
                 Keeper.SaveTimeBeforeOffline();
                 // Everything queued goes to disk before the process ends.
                 SaveManager.Flush();

@@ -76,7 +76,7 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
 
     IEnumerator OnlineCor()
     {
-        string offline = Keeper.OfflineTime.ToString(CultureInfo.CurrentCulture);
+        string offline = TimeManager.DateText(Keeper.OfflineTime);
         Status("离线功能:已开启,检测时间中\n离线时间:" + offline + "\n上线时间:检测中");
         while (!hasGetTime)
         {
@@ -94,7 +94,7 @@ public sealed class OnlineTime : Component, IEventListener<GameEvent>
         _forfeit = false;
         if (changeTime) yield break;
 
-        Status("离线功能:已开启,可进入游戏\n离线时间:" + offline + "\n上线时间:" + Keeper.LastCheckTime.ToString(CultureInfo.CurrentCulture));
+        Status("离线功能:已开启,可进入游戏\n离线时间:" + offline + "\n上线时间:" + TimeManager.DateText(Keeper.LastCheckTime));
         if (reCheckBtn != null) reCheckBtn.Interactable = false;
         SetEnter(false, _enterCaption);
         Keeper.canOfflineReward = true;

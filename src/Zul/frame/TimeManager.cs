@@ -127,6 +127,9 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
     }
 
     /// <summary>True when the server time and the device clock agree within the interval, both after the base.</summary>
+    /// <summary>A time as a Chinese player reads it, year first: 2026/12/28 03:18:58.</summary>
+    public static string DateText(DateTime t) => t.ToString("yyyy'/'MM'/'dd HH':'mm':'ss", CultureInfo.InvariantCulture);
+
     public static bool Judge(DateTime baseTime, DateTime server, DateTime device)
     {
         double a = (server - baseTime).TotalSeconds;

@@ -117,11 +117,14 @@ public sealed class SkinSystem : Component, IModule
         if (expText != null) expText.Content = "经验: " + curExp.ToStringGame("g4");
     }
 
-    /// <summary>The panel's tab: while locked the tab group closes again and the player is told why.</summary>
+    /// <summary>
+    /// The panel's tab: while locked the page does not open (the one open before stays) and the player is
+    /// told why; closing every page would leave the group blank behind the warning.
+    /// </summary>
     public void OpenCanvas()
     {
         if (IsUnlock) return;
-        childBtn?.CloseAllCanvas();
+        childBtn?.OpenPreviousWin();
         tipsWin.OpenWarming(LockedWarning);
     }
 

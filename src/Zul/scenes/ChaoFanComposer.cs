@@ -289,6 +289,8 @@ public sealed class ChaoFanComposer : IGroupComposer
         zhuXing.allYiXing = c.XingChenAllYiXing;
         (zhuXing.starLevel1, zhuXing.starLevel2, zhuXing.starLevel3) = (c.StarLevels[0], c.StarLevels[1], c.StarLevels[2]);
         zhuXing.warmWin = b.Warning;
+        // 星尘 reaching the first price opens the cover while the page is in view.
+        ningJu.xingChenAdded.AddSceneListener(zhuXing.UnlockEvent);
         string[] captions = { "第一释放效果+", "第二释放效果+", "第三释放效果+" };
         for (int i = 0; i < 3; i++)
         {
@@ -308,6 +310,8 @@ public sealed class ChaoFanComposer : IGroupComposer
             t.upgradeEvent.AddSceneListener(t.UpdateText);
             t.afterUpgradeEvent.AddSceneListener(t.UpdateText);
             t.afterUpgradeEvent.AddSceneListener(effect.UpdateEffectPerLevelText);
+            // Three full tracks open the vortex at once, not at the next start.
+            t.afterUpgradeEvent.AddSceneListener(c.XingPanXingXuan.UnlockEvent);
             // The auto collapse fills each track to 6 and reads a price per level.
             if (t.levelLimit != InfValue.Six || t.upgradeConsume.Count < 6)
                 throw new InvalidOperationException($"铸星 track {i + 1} needs 6 levels with a price each.");

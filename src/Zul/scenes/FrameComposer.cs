@@ -69,8 +69,10 @@ public sealed class FrameComposer : IGroupComposer
     public void BuildPages(SceneBuild b)
     {
         var f = b.Modules.Frame;
-        b.Tips = ShellPanels.Tips(b.Ui);
-        f.Gain.tipsWindow = b.Tips;
+        var (tips, cancelWait) = ShellPanels.Tips(b.Ui);
+        b.Tips = tips;
+        f.Gain.tipsWindow = tips;
+        cancelWait.OnClick.AddSceneListener(f.Gain.CancelWaitCombatStateEnd);
 
         // The 增益 strip sits above the battle, where the other pages have their heading.
         var strip = GainPanel.Strip(b.Page("MainLine").GameObject);

@@ -655,5 +655,8 @@ public sealed class LiLianComposer : IGroupComposer
         YuanNengPanel.Build(b);
         MingKeTuZhiPanel.Build(b);
         YuanNengRongHePanel.Build(b);
+        // After every card of their pages, so the locks lie on top and take the clicks.
+        MingKePanel.BuildLock(b);
+        YuanNengPanel.BuildLock(b);
     }
 }

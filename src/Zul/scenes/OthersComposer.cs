@@ -257,7 +257,7 @@ public sealed class OthersComposer : IGroupComposer
             sv.UpgradeAll.OnClick.AddSceneListener(skill.UpgradeAll);
         }
 
-        // The 皮肤 tab closes again while the system is locked.
+        // The 皮肤 tab gives way to the page open before while the system is locked.
         var tabs = b.Page("Others").GameObject.Find("Tabs")!.GetComponent<ChildWinBottomBtn>()!;
         skin.childBtn = tabs;
         tabs.allGroup.Single(g => g.Canvas == page).OnCanvasOpen.AddSceneListener(skin.OpenCanvas);

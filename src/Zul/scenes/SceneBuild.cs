@@ -88,6 +88,11 @@ public sealed class SceneBuild
         var found = Page(group).GameObject.Find("Pages/" + label);
         return found?.GetComponent<Canvas>() ?? throw new InvalidOperationException($"The page \"{group}\" has no sub-page \"{label}\".");
     }
+
+    /// <summary>The tab button that opens a group's sub-page.</summary>
+    public Button SubPageTab(string group, string label) =>
+        Page(group).GameObject.Find("Tabs/" + label)?.GetComponent<Button>()
+        ?? throw new InvalidOperationException($"The page \"{group}\" has no tab \"{label}\".");
 }
 
 /// <summary>One group's part of the main scene: it makes the group's modules, sets their references and scene values, and builds their pages.</summary>

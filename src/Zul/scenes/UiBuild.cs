@@ -197,4 +197,7 @@ public static class UiBuild
     }
 
     public static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The object's dimmer of refused presses (one per object, made on first use).</summary>
+    public static DimWhenRefused Dimmer(GameObject go) => go.GetComponent<DimWhenRefused>() ?? go.AddComponent<DimWhenRefused>();
 }

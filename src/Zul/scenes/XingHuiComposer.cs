@@ -107,6 +107,12 @@ public sealed class XingHuiComposer : IGroupComposer
         UiBuild.UnlockRelay(b.Page("XingHui").GameObject, "UnlockCheck",
             _ => x.WeiJuWeiJu.CheckUnlock(), _ => x.XingNianXingNianTi.CheckUnlock(), _ => x.YueMingYueMing.CheckUnlock(),
             _ => x.LunZhouCuiXing.CheckUnlock(), _ => x.ChenYingChenYing.CheckUnlock());
+        // Opening a page tests its unlock too.
+        b.SubPageTab("XingHui", "微聚").OnClick.AddSceneListener(x.WeiJuWeiJu.CheckUnlock);
+        b.SubPageTab("XingHui", "轮昼").OnClick.AddSceneListener(x.LunZhouCuiXing.CheckUnlock);
+        b.SubPageTab("XingHui", "月鸣").OnClick.AddSceneListener(x.YueMingYueMing.CheckUnlock);
+        b.SubPageTab("XingHui", "辰映").OnClick.AddSceneListener(x.ChenYingChenYing.CheckUnlock);
+        b.SubPageTab("XingHui", "星念").OnClick.AddSceneListener(x.XingNianXingNianTi.CheckUnlock);
         XingHuiExpansionPanel.Build(b.SubPage("XingHui", "拓展").GameObject, x.Expansions);
         ChuQiPanel.Build(b);
         WeiJuPanel.Build(b);
@@ -184,6 +190,8 @@ public sealed class XingHuiComposer : IGroupComposer
         item.yaoRi = x.LunZhouYaoRi;
         item.chongSu = b.Modules.HuaShen.HuaShenChongSu;
         item.juXing = b.Modules.HuaShen.HuaShenJuXing;
+        // Springs bought in play open 轮昼 at once.
+        item.starSpringAdded.AddSceneListener(x.LunZhouCuiXing.CheckUnlock);
         kill1.item = item;
         kill2.item = item;
         kill2.xingCheng = x.ChuQiXingCheng;
@@ -334,6 +342,9 @@ public sealed class XingHuiComposer : IGroupComposer
         chenYing.ningJu = c.FeiFanNingJu;
         chenYing.xingXuan = c.XingPanXingXuan;
         chenYing.xingWaiWuZhi = c.YuanXingXingWaiWuZhi;
+        // A track level reached in play opens its module and moves its rate label at once.
+        x.LunZhouYinYue.levelChanged.AddSceneListener(yueMing.TrackLevelChanged);
+        x.LunZhouCuiXing.levelChanged.AddSceneListener(chenYing.TrackLevelChanged);
         foreach (var m in new BodyPowerModule[] { yueMing, chenYing })
         {
             m.xingNianTi = x.XingNianXingNianTi;

@@ -152,6 +152,82 @@ public class WindowSmokeTest(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_new_games_zhouyan_and_skin_show_one_clear_lock_each_and_nothing_under_a_lock_takes_a_click()
+    {
+        var xvfbRun = XvfbRunOrSkip();
+        if (xvfbRun == null) return;
+        var host = Path.Combine(DesktopHostDir(), "Zul.Desktop.dll");
+        var tmp = Directory.CreateTempSubdirectory("zul-window-locks-");
+        try
+        {
+            // A new game each: the help closed, then the page.
+            (byte[] rgba, int w) Shot(string name, params string[] tabs)
+            {
+                var png = Path.Combine(tmp.FullName, name + ".png");
+                var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), host, "--scene", "Main", "--fixed-step",
+                    "--data-dir", Path.Combine(tmp.FullName, name), "--click", "MainCanvas/Help/Box/Close@150" };
+                for (int i = 0; i < tabs.Length; i++) args.AddRange(new[] { "--click", tabs[i] + "@" + (160 + 10 * i) });
+                args.AddRange(new[] { "--frames", "240", "--screenshot", png });
+                var (code, log) = Run(xvfbRun, args.ToArray());
+                Assert.True(code == 0 && File.Exists(png), $"The host exited with {code}:\n{log}");
+                var (w, _, rgba) = DecodePng(File.ReadAllBytes(png));
+                return (rgba, w);
+            }
+            var (zhouYan, w1) = Shot("zhouyan", "MainCanvas/Nav/LiLian", "MainCanvas/Content/LiLian/Tabs/咒言");
+            var (skin, w2) = Shot("skin", "MainCanvas/Nav/Others", "MainCanvas/Content/Others/Tabs/任务", "MainCanvas/Content/Others/Tabs/皮肤");
+
+            // The same scene headless, on a new game of its own, for where things are and what a click meets.
+            using var game = GameHost.Headless(Path.Combine(tmp.FullName, "layout"), seed: 1);
+            Assert.True(game.RunUntilStarted());
+            game.Click("MainCanvas/Help/Box/Close");
+            game.Click("MainCanvas/Nav/LiLian");
+            game.Click("MainCanvas/Content/LiLian/Tabs/咒言");
+            game.Step();
+            Rect At(string path) => game.Find("MainCanvas/" + path).GetComponent<RectTransform>()!.WorldRect;
+            float s = (float)WindowWidth / ReferenceWidth;
+            const string Card = "Content/LiLian/Pages/咒言/Accelerator/";
+
+            // 咒言: the card lock's one condition, and nothing of the effect-3 lock or the rows beneath it.
+            // The lock's text is muted: seen by its antialiased shades, not by brightness.
+            var (_, lockColours) = Inspect(zhouYan, w1, At(Card + "Locked/Text"), s);
+            Assert.True(lockColours > 10, $"The accelerator lock's text has {lockColours} colours — not drawn?");
+            foreach (var under in new[] { "Effect3", "Effect1", "Title" })
+            {
+                var r = At(Card + under);
+                var (_, colours) = Inspect(zhouYan, w1, new Rect(r.X + 12, r.Y + 4, r.Width - 24, r.Height - 8), s);
+                output.WriteLine($"{under} under the lock: {colours} colours");
+                Assert.True(colours <= 2, $"{under} shows through the accelerator lock ({colours} colours).");
+            }
+            var order = UiTree.DrawOrder(game.Engine);
+            var lockRect = At(Card + "Locked");
+            int covered = 0;
+            foreach (var item in order)
+            {
+                if (item.Object.GetComponent<Button>() is not { Interactable: true } button || !item.Object.Path.Contains("/Accelerator/")) continue;
+                var centre = new System.Numerics.Vector2(item.Bounds.X + item.Bounds.Width / 2, item.Bounds.Y + item.Bounds.Height / 2);
+                if (!lockRect.Contains(centre)) continue;
+                covered++;
+                Assert.Null(UiTree.HitTest(order, centre));
+            }
+            Assert.True(covered >= 12, $"Only {covered} buttons lie under the accelerator lock.");
+
+            // 皮肤: its one condition in the warning, with the page open before (任务) still drawn behind it,
+            // not a blank group.
+            var (warnBright, _) = Inspect(skin, w2, At("Warning/Box/Text"), s);
+            Assert.True(warnBright > 60, $"The 皮肤 warning has {warnBright} bright pixels.");
+            var tasks = At("Content/Others/Pages/任务");
+            var box = At("Warning/Box");
+            var (_, behind) = Inspect(skin, w2, new Rect(tasks.X + 8, tasks.Y + 8, tasks.Width - 16, box.Y - tasks.Y - 16), s);
+            output.WriteLine($"The page behind the 皮肤 warning: {behind} colours");
+            Assert.True(behind > 20, $"The group behind the 皮肤 warning is blank ({behind} colours).");
+        }
+        finally
+        {
+            try { tmp.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
     readonly Dictionary<string, string> _childEnv = new();
     readonly List<string> _childEnvRemoved = new();
 

@@ -123,4 +123,40 @@ public class GainTests : IDisposable
         Assert.True(gain.curGainTime > 172801 + 8000);
         Assert.Equal(InfValue.Zero, gain.getCount);
     }
+
+    [Fact]
+    public void The_wait_for_the_fight_to_end_can_be_cancelled_and_leaves_the_game_as_it_was()
+    {
+        // A new game: the help closed, push mode on, then the ad pressed during a fight one hit cannot end.
+        using var host = Started();
+        var (gain, combat, player) = (host.Module<Gain>(), host.Module<CombatScene>(), host.Module<PlayerProperty>());
+        const string Battle = "MainCanvas/Content/MainLine/Battle/";
+        Assert.True(host.Click("MainCanvas/Help/Box/Close"));
+        Assert.True(host.Click(Battle + "PushMode"));
+        Assert.True(host.Click("MainCanvas/PushConfirm/Box/Confirm"));
+        for (int i = 0; i < 600 && !combat.IsCombatState; i++) host.Step();
+        Assert.True(combat.IsCombatState);
+        var enemy = host.Module<EnemyProperty>();
+        enemy.maxHealth = enemy.health = BigNumber.FromParts(1, 30);
+        Assert.True(host.Click(Bar + "Ad"));
+        host.RunFor(60);
+        // A push fight ends only on a layer step: the wait would last for ever.
+        Assert.True(combat.IsCombatState);
+        Assert.True(host.IsShown("MainCanvas/Tips"));
+        Assert.Equal("等待脱离战斗状态", host.TextOf("MainCanvas/Tips/Box/Text"));
+
+        Assert.True(host.Click("MainCanvas/Tips/Box/Cancel"));
+        Assert.False(host.IsShown("MainCanvas/Tips"));
+        Assert.False(gain.IsWaitingCombatEnd);
+        host.RunFor(5);
+        Assert.False(host.Engine.Scenes.Active.Find("RewardedVideoOverlay") is { IsDestroyed: false });
+        Assert.Equal(InfValue.Zero, gain.getCount);
+        Assert.Equal(0, gain.curGainTime);
+        Assert.True(player.TenAttackSpeed);
+        // Playable: the pages answer, and the ad button waits again.
+        Assert.True(host.Click("MainCanvas/Nav/LiLian"));
+        Assert.True(host.Click("MainCanvas/Nav/MainLine"));
+        Assert.True(host.Click(Bar + "Ad"));
+        Assert.True(host.IsShown("MainCanvas/Tips"));
+    }
 }

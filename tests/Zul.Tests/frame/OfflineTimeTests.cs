@@ -58,7 +58,7 @@ public class OfflineTimeTests : IDisposable
         {
             StartCountdown(host, offline);
             Assert.True(TimeManager.Instance.IsOffline);
-            Assert.StartsWith("即将在2s后下线\n\n下线时间：", host.TextOf(Panel + "/Box/Text"));
+            Assert.Matches(@"^即将在2s后下线\n\n下线时间：\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", host.TextOf(Panel + "/Box/Text"));
             Assert.False(host.Engine.QuitRequested);
             host.RunFor(2.1);
             Assert.True(host.Engine.QuitRequested);

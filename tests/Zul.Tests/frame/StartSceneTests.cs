@@ -233,13 +233,17 @@ public class StartSceneTests : IDisposable
         var enter = Btn(host, "Enter");
         Assert.True(FrameTimeSource.StepUntil(() => enter.Interactable, () => host.Step()));
         Assert.True(TimeManager.Instance.canOfflineReward);
-        Assert.StartsWith("离线功能:已开启,可进入游戏\n离线时间:", host.TextOf(Column + "OnlineTime/Text"));
+        // Dates year first, as a Chinese player reads them.
+        Assert.Matches(@"^离线功能:已开启,可进入游戏\n离线时间:\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}\n上线时间:\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$",
+            host.TextOf(Column + "OnlineTime/Text"));
         Assert.True(host.Click(Column + "Enter"));
         host.Step(2);
         Assert.True(host.RunUntilStarted());
         Assert.InRange(host.Hub.LastRewardTime, 1795, 1805);
         Assert.True(host.IsShown("MainCanvas/OfflineReward"));
         Assert.False(TimeManager.Instance.IsOffline);
+        // The seconds since start-up to two places, not a float's every digit.
+        Assert.Contains(host.Log, l => System.Text.RegularExpressions.Regex.IsMatch(l.Message, @"^\d+\.\d\d开始计算离线收益$"));
     }
 
     [Theory]
@@ -260,7 +264,7 @@ public class StartSceneTests : IDisposable
         var enter = Btn(host, "Enter");
         Assert.True(FrameTimeSource.StepUntil(() => enter.Interactable, () => host.Step()));
         // The panel's own three lines stay; the fourth says why and what entering now means.
-        Assert.Equal("离线功能:已开启,检测时间中\n离线时间:" + TimeManager.Instance.OfflineTime.ToString(System.Globalization.CultureInfo.CurrentCulture)
+        Assert.Equal("离线功能:已开启,检测时间中\n离线时间:" + TimeManager.DateText(TimeManager.Instance.OfflineTime)
             + "\n上线时间:异常,请重新检测\n(" + why + ",也可直接进入,本次离线收益作废)", host.TextOf(Column + "OnlineTime/Text"));
         Assert.True(Btn(host, "OnlineTime/ReCheck").Interactable);
         Assert.Equal("放弃离线收益并进入", host.TextOf(Column + "Enter"));

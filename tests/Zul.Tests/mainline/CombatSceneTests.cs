@@ -218,3 +218,28 @@ public class CombatSceneTests() : StartedGame("zul-combat")
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 }
+
+/// <summary>The battle's own start at "开始游戏" and the player's first press of 自动战斗.</summary>
+public class CombatStartTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("zul-combat-start").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(200)]
+    public void A_press_of_auto_combat_after_the_start_turns_it_off_however_soon(int framesAfter)
+    {
+        using var host = GameHost.Headless(_dir, seed: 3);
+        Assert.True(host.RunUntilStarted());
+        // The frame of "开始游戏": the battle has turned auto-combat on already.
+        Assert.Equal("自动战斗:开", host.TextOf("MainCanvas/Content/MainLine/Battle/AutoCombat"));
+        host.Step(framesAfter);
+        if (host.IsShown("MainCanvas/Help")) host.Click("MainCanvas/Help/Box/Close");
+        Assert.True(host.Click("MainCanvas/Content/MainLine/Battle/AutoCombat"));
+        host.Step(5);
+        Assert.Equal("自动战斗:关", host.TextOf("MainCanvas/Content/MainLine/Battle/AutoCombat"));
+    }
+}

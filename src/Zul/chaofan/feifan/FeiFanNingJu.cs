@@ -25,6 +25,8 @@ public sealed class FeiFanNingJu : Component, IModule
 
     public BigNumber chaoYuePower = InfValue.Zero;
     public BigNumber xingChen = InfValue.Zero;
+    /// <summary>Raised after 星尘 grew (the 铸星 unlock tests it).</summary>
+    public readonly UiEvent xingChenAdded = new();
     public BigNumber ningJuLevel = InfValue.Zero;
     /// <summary>非凡力 per 凝聚 level, the same for every level.</summary>
     public BigNumber upgradeConsume = new(5400, 10);
@@ -109,6 +111,7 @@ public sealed class FeiFanNingJu : Component, IModule
         xingChen += XingChenAddCountPerKill;
         UpdateXingChenText();
         _saveXingChenCor.Request();
+        xingChenAdded.Invoke();
     }
 
     /// <summary>Offline: the per-second yield times the seconds away.</summary>
@@ -126,6 +129,7 @@ public sealed class FeiFanNingJu : Component, IModule
         xingChen += XingChenAddCountPerKill * killCount;
         SaveDataXingChen();
         UpdateXingChenText();
+        xingChenAdded.Invoke();
     }
 
     // The online tick and the offline time share one gain.

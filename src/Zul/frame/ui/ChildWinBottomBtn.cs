@@ -19,6 +19,8 @@ public sealed class ChildWinBottomBtn : Component
     public bool onlyOpenWin = true;
     public int defaultButtonIndex;
     public int lastOpenWinIndex;
+    /// <summary>The panel open before the last one opened (a refused panel gives way to it).</summary>
+    public int previousOpenWinIndex;
     public List<ButtonToCanvas> allGroup = new();
 
     protected override void Awake()
@@ -46,6 +48,7 @@ public sealed class ChildWinBottomBtn : Component
     public void OpenGroup(ButtonToCanvas group, int index)
     {
         bool wasShown = group.Canvas?.IsShown ?? false;
+        if (lastOpenWinIndex != index) previousOpenWinIndex = lastOpenWinIndex;
         CloseAllCanvas();
         if (onlyOpenWin || !wasShown)
         {
@@ -60,4 +63,11 @@ public sealed class ChildWinBottomBtn : Component
     public void OpenDefaultButtonIndex() => OpenGroup(allGroup[defaultButtonIndex], defaultButtonIndex);
 
     public void OpenLastOpenWin() => OpenGroup(allGroup[lastOpenWinIndex], lastOpenWinIndex);
+
+    /// <summary>A panel that refuses to open hands the view back to the one open before it.</summary>
+    public void OpenPreviousWin()
+    {
+        if (previousOpenWinIndex == lastOpenWinIndex) CloseAllCanvas();
+        else OpenGroup(allGroup[previousOpenWinIndex], previousOpenWinIndex);
+    }
 }

@@ -69,16 +69,20 @@ public static class ShellPanels
         });
     }
 
-    public static WarmingWindow Tips(GameObject ui)
+    /// <summary>The waiting panel: its message and "取消", which the waiter binds to end its wait.</summary>
+    public static (WarmingWindow tips, Button cancel) Tips(GameObject ui)
     {
-        var (panel, box) = Popup("Tips", ui, 105, 520, 220);
+        var (panel, box) = Popup("Tips", ui, 105, 520, 300);
         var text = Node("Text", box);
-        text.Rect().Stretch(24, 24, 24, 24);
+        text.Rect().Stretch(24, 24, 24, 120);
         var label = Label(text, "", 32, Light);
+        var cancelGo = Node("Cancel", box);
+        cancelGo.Rect().Anchor(0.5f, 1, 220, 76, 0, -64);
+        var (cancel, _) = Button(cancelGo, "取消", 30, Slab);
         var holder = Node("TipsWindow", ui);
         var tips = holder.AddComponent<WarmingWindow>(w => { w.canvas = panel; w.text = label; });
         panel.Hide();
-        return tips;
+        return (tips, cancel);
     }
 
     public static (Canvas panel, Text text, Button close) OfflineReport(GameObject ui)

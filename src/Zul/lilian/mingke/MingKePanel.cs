@@ -37,8 +37,13 @@ public static class MingKePanel
         var open = Node("ShowAbilities", level);
         open.Rect().Place(196, 10, 150, 40);
         Button(open, "能力详情", 22, Slab).button.OnClick.AddSceneListener(abilities.Show);
+    }
 
-        // Drawn last, over the page, taking its clicks while the group is closed.
+    /// <summary>The lock panel over the whole page, taking its clicks while the group is closed; built after every card of the page.</summary>
+    public static void BuildLock(SceneBuild b)
+    {
+        var mingKe = b.Modules.LiLian.MingKe;
+        var page = b.SubPage("LiLian", "铭刻").GameObject;
         var lockPanel = Panel("Lock", page, UiBuild.PanelColor);
         lockPanel.GameObject.Rect().Stretch(4, 60, 4, 4);
         At(lockPanel.GameObject, "Text", 40, 300, 608, 160, "铭刻未解锁\n\n解锁条件：结晶加速器间隔不超过6s", 30, Muted);

@@ -89,6 +89,9 @@ public sealed class ElementalCopy : StateMachine<ElementalCopy.ElementalCopyStat
         challengeBtn?.OnClick.AddListener(StartChallenge);
     }
 
+    /// <summary>The 战神值 meets the requirement: a challenge now would break through.</summary>
+    public bool CanBreak => playerProperty.attack >= nextBattleHealth;
+
     /// <summary>
     /// The challenge button, only while waiting. During a reset it still breaks through: the tier rises
     /// and the requirement, which the reset is about to set, does not grow.

@@ -229,6 +229,16 @@ public sealed class ElementalProperty : Component, IModule
         UpdateAndSaveMost();
     }
 
+    /// <summary>A press of the 极 button would buy something.</summary>
+    public bool CanUpgradeMost => bountySystem.bounty >= ThisConsumeMostProperty;
+
+    /// <summary>A press of a dimension's button would buy something (below 极 and paid for).</summary>
+    public bool CanUpgradeDimension(int index)
+    {
+        var d = _dims[index];
+        return d.Level() < mostLevel && bountySystem.bounty >= d.Price();
+    }
+
     public void UpgradeFortitudeProperty() => UpgradeDimension(0);
     public void UpgradeTreacheryProperty() => UpgradeDimension(1);
     public void UpgradeBraveryProperty() => UpgradeDimension(2);

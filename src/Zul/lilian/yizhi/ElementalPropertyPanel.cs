@@ -20,6 +20,7 @@ public static class ElementalPropertyPanel
         property.mostPropertyText = YiZhiPanel.At(most, "Text", 16, 10, 440, 130, "", 26, Light, TextAnchor.MiddleLeft);
         (property.mostUpgradeBtn, property.mostUpgradeBtnText) = YiZhiPanel.Btn(most, "Upgrade", 470, 44, 164, 62, "升级", 40);
         property.mostUpgradeBtn.OnClick.AddSceneListener(property.UpgradeMostPropertyEffect);
+        var dim = Dimmer(card).Add(property.mostUpgradeBtn, () => property.CanUpgradeMost);
 
         YiZhiPanel.At(card, "Cap", 16, 218, 640, 30, "坚毅、算计、勇敢的等级不能超过极的等级", 20, Muted, TextAnchor.MiddleLeft);
 
@@ -33,6 +34,8 @@ public static class ElementalPropertyPanel
             property.curLevelAndConsumeTexts[i] = YiZhiPanel.At(row, "Text", 16, 8, 440, 92, "", 26, Light, TextAnchor.MiddleLeft);
             var (btn, caption) = YiZhiPanel.Btn(row, "Upgrade", 470, 22, 164, 62, "升级", 40);
             btn.OnClick.AddSceneListener(upgrades[i]);
+            int index = i;
+            dim.Add(btn, () => property.CanUpgradeDimension(index));
             switch (i)
             {
                 case 0: (property.fortitudeUpgradeBtn, property.fortitudeUpgradeBtnText) = (btn, caption); break;

@@ -100,6 +100,7 @@ public static class YiZhiPanel
         panel.upgradeBtn = up;
         panel.upgradeBtnText = upText;
         up.OnClick.AddSceneListener(panel.UpgradeStone);
+        Dimmer(card).Add(up, () => panel.bountySystem.bounty >= panel.CurUpgradeConsume);
 
         panel.resetConsumeText = At(card, "RerollPrice", 8, 394, 204, 22, "", 18, Muted);
         var (reroll, _) = Btn(card, "Reroll", 40, 418, 140, 38, "重置副词条", 22, Slab);
@@ -127,6 +128,7 @@ public static class YiZhiPanel
         copy.battleDetails = At(card, "Details", 16, 46, 440, 124, "", 22, Light, TextAnchor.UpperLeft);
         var (challenge, _) = Btn(card, "Challenge", 480, 52, 176, 60, "突破", 30);
         copy.challengeBtn = challenge;
+        Dimmer(card).Add(challenge, () => copy.CanBreak);
         copy.autoBattleText = At(card, "Auto", 460, 120, 208, 36, "", 20, Muted);
 
         // The result window a challenge opens.

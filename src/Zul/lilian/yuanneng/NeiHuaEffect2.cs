@@ -125,7 +125,8 @@ public sealed class NeiHuaEffect2 : Component, IModule
 
     public void UpdateHengTongRateText()
     {
-        if (hengTongRateText != null) hengTongRateText.Content = string.Format(CultureInfo.InvariantCulture, "{0}%", HengTongEffect * 100.0);
+        // A sum of doubles: shown to two places, not with its rounding noise (1.0999999999999999%).
+        if (hengTongRateText != null) hengTongRateText.Content = (HengTongEffect * 100.0).ToString("0.##", CultureInfo.InvariantCulture) + "%";
     }
 
     // ---- hooks (forwarded by NeiHua) ----

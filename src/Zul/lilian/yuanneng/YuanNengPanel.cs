@@ -37,8 +37,13 @@ public static class YuanNengPanel
 
         RefiningCard(page, lianHua);
         RefiningWindow(b, lianHua);
+    }
 
-        // Drawn last, over the page, taking its clicks while 内化 is closed.
+    /// <summary>The lock panel over the whole page, taking its clicks while 内化 is closed; built after every card of the page.</summary>
+    public static void BuildLock(SceneBuild b)
+    {
+        var neiHua = b.Modules.LiLian.NeiHua;
+        var page = b.SubPage("LiLian", "源能").GameObject;
         var lockPanel = Panel("Lock", page, PanelColor);
         lockPanel.GameObject.Rect().Stretch(4, 60, 4, 4);
         At(lockPanel.GameObject, "Text", 40, 300, 608, 160,
@@ -56,8 +61,9 @@ public static class YuanNengPanel
 
     static void RefiningCard(GameObject page, LianHua lianHua)
     {
+        // Ends above the fusion card at the foot of the page.
         var card = Node("LianHua", page);
-        card.Rect().Place(8, 434, 672, 470);
+        card.Rect().Place(8, 434, 672, 384);
         Box(card, Slab, 0.05f).RaycastTarget = false;
         At(card, "Title", 16, 6, 120, 40, "炼化", 28, Gold, TextAnchor.MiddleLeft);
         lianHua.hengTongText = At(card, "HengTong", 140, 6, 250, 40, "", 22, Light, TextAnchor.MiddleLeft);

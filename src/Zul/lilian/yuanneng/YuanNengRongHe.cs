@@ -88,6 +88,9 @@ public sealed class YuanNengRongHe : Component, IModule
 
     BigNumber MinYuanSu() => lianHua.GetMinYuanSu();
 
+    /// <summary>All three products are above 0: a fusion now would take something.</summary>
+    public bool CanRongHe => MinYuanSu() > InfValue.Zero;
+
     void DeleteAllYuanSu(BigNumber count) => lianHua.DeleteAllYuanSuWithValue(count);
 
     // With the 源能 expansion a fusion about once a second; otherwise a look every 3 s.

@@ -26,5 +26,6 @@ public static class YuanNengRongHePanel
         var (btn, _) = Button(btnGo, "融合", 24);
         btn.OnClick.AddSceneListener(rongHe.OneBtnRongHe);
         rongHe.rongHeBtn = btn;
+        Dimmer(card).Add(btn, () => rongHe.CanRongHe);
     }
 }

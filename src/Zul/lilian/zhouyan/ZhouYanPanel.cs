@@ -55,12 +55,13 @@ public static class ZhouYanPanel
         PlacedButton(parent, name, x, y, w, h, caption, size, fill);
 
 
-    // An overlay that covers and blocks what lies under it.
+    // An overlay that covers and blocks what lies under it; opaque, so the card lock shows its one
+    // condition and not the effect-3 lock beneath it.
     static GameObject Overlay(GameObject parent, string name, float x, float y, float w, float h, string text)
     {
         var go = Node(name, parent);
         go.Rect().Place(x, y, w, h);
-        Box(go, PanelColor.WithAlpha(0.94f), 0.05f);
+        Box(go, PanelColor, 0.05f);
         LabelIn(go, "Text", text, 30, Muted);
         return go;
     }

@@ -153,6 +153,7 @@ public sealed class ChuQiXingCheng : Component, IModule
         count = count.WithPrecision(10);
         quFanTotal += count;
         weiJu.GetRecurStar(count);
+        weiJu.CheckUnlock();
         SaveData3();
         UpdateQuFanTotalText();
         UpdateXingXingEffectText();
@@ -163,7 +164,7 @@ public sealed class ChuQiXingCheng : Component, IModule
     public void SetHasTunXing()
     {
         hasTunXing = true;
-        if (imQuFanBtn != null) imQuFanBtn.Interactable = true;
+        if (imQuFanBtn != null) imQuFanBtn.Interactable = !Resets.BrokenRunActive;
         SaveData4();
         CheckObjEnable();
     }
@@ -273,7 +274,8 @@ public sealed class ChuQiXingCheng : Component, IModule
     public IEnumerator? StartSaveData()
     {
         UpdateAllTexts();
-        if (hasTunXing && imQuFanBtn != null) imQuFanBtn.Interactable = true;
+        // A 破限 run saved active keeps it locked, whichever start step runs first.
+        if (hasTunXing && imQuFanBtn != null) imQuFanBtn.Interactable = !Resets.BrokenRunActive;
         return null;
     }
 

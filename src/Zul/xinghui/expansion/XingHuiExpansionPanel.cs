@@ -55,8 +55,11 @@ public static class XingHuiExpansionPanel
             sw.expansions = expansions.ToList();
             sw.xingHuiCanvas = pager;
         });
-        open.OnClick.AddSceneListener(pager.Show);
-        open.OnClick.AddSceneListener(pagerSwitch.OpenCanvas);
+        // A locked page refuses with its warning; the pager then stays shut instead of opening empty.
+        open.OnClick.AddSceneListener(() =>
+        {
+            if (expansions[pagerSwitch.curIndex].OpenCanvas()) pager.Show();
+        });
         last.OnClick.AddSceneListener(pagerSwitch.LastCanvas);
         next.OnClick.AddSceneListener(pagerSwitch.NextCanvas);
         close.OnClick.AddSceneListener(pagerSwitch.CloseCanvas);

@@ -63,19 +63,25 @@ public static class HuaShenPanel
         var page = b.SubPage("HuaShen", "意念").GameObject;
         var picker = Card(page, "Picker", 80, 420);
         yiNian.curLayerText = At(picker, "CurLayer", 20, 12, 632, 110, "穿梭层数\n0", 36, Gold);
-        void Pick(string name, int column, int row, string caption, Action press)
+        // Dimmed while the press would leave the layer where it is.
+        var dim = Dimmer(picker);
+        void Pick(string name, int column, int row, string caption, Action press, Func<bool> moves)
         {
             var (button, _) = PlacedButton(picker, name, 20 + column * 162, 140 + row * 92, 146, 72, caption, 28, Slab);
             button.OnClick.AddSceneListener(press);
+            dim.Add(button, moves);
         }
-        Pick("Minus1000", 0, 0, "-1000", () => yiNian.ChangeLayer1000(false));
-        Pick("Minus100", 1, 0, "-100", () => yiNian.ChangeLayer100(false));
-        Pick("Plus100", 2, 0, "+100", () => yiNian.ChangeLayer100(true));
-        Pick("Plus1000", 3, 0, "+1000", () => yiNian.ChangeLayer1000(true));
-        Pick("Min", 0, 1, "最小", () => yiNian.ChangeLayerToMinMax(false));
-        Pick("OneThird", 1, 1, "1/3", () => yiNian.ChangeLayerTo13(false));
-        Pick("TwoThirds", 2, 1, "2/3", () => yiNian.ChangeLayerTo13(true));
-        Pick("Max", 3, 1, "最大", () => yiNian.ChangeLayerToMinMax(true));
+        bool Down() => yiNian.curLayer > yiNian.minLayer;
+        bool Up() => yiNian.curLayer < yiNian.maxLayer;
+        bool Thirds() => yiNian.maxLayer >= InfValue.I100 * InfValue.Three;
+        Pick("Minus1000", 0, 0, "-1000", () => yiNian.ChangeLayer1000(false), Down);
+        Pick("Minus100", 1, 0, "-100", () => yiNian.ChangeLayer100(false), Down);
+        Pick("Plus100", 2, 0, "+100", () => yiNian.ChangeLayer100(true), Up);
+        Pick("Plus1000", 3, 0, "+1000", () => yiNian.ChangeLayer1000(true), Up);
+        Pick("Min", 0, 1, "最小", () => yiNian.ChangeLayerToMinMax(false), Down);
+        Pick("OneThird", 1, 1, "1/3", () => yiNian.ChangeLayerTo13(false), Thirds);
+        Pick("TwoThirds", 2, 1, "2/3", () => yiNian.ChangeLayerTo13(true), Thirds);
+        Pick("Max", 3, 1, "最大", () => yiNian.ChangeLayerToMinMax(true), Up);
         var (confirm, _) = PlacedButton(picker, "SetLayer", 196, 328, 280, 76, "确定穿梭层数", 28);
         confirm.OnClick.AddSceneListener(yiNian.SetLayer);
 

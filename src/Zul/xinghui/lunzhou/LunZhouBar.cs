@@ -16,6 +16,8 @@ public abstract class LunZhouBar : Component, IModule
     public static BigNumber FirstConsume => new(600000, 10);
 
     public LunZhou lunZhou = null!;
+    /// <summary>Raised while and after a level run (辰映 and 月鸣 follow their track's level).</summary>
+    public readonly UiEvent levelChanged = new();
     public HuaShenChongSu chongSu = null!;
     public HuaShenJuXing juXing = null!;
     /// <summary>This bar's 星念 acceleration task card; none while the cards are not in the scene.</summary>
@@ -72,6 +74,7 @@ public abstract class LunZhouBar : Component, IModule
                 UpdateLevelText();
                 UpdateUpgradeText();
                 NextBar.UpdateRewardText();
+                levelChanged.Invoke();
             },
         };
     }
@@ -101,6 +104,10 @@ public abstract class LunZhouBar : Component, IModule
     public BigNumber PerCount => PreviousBar.Level * juXing.SpeedEffect;
 
     public bool IsUpgrading => _oneBtnUpgrade is { IsRunning: true };
+    /// <summary>A press of the exchange button would turn currency into power.</summary>
+    public bool CanExchange => IsUnlock && currency > InfValue.Zero;
+    /// <summary>A press of the upgrade button would buy a level.</summary>
+    public bool CanLevel => IsUnlock && power >= consume;
 
     // ---- filling ----
 
@@ -176,6 +183,7 @@ public abstract class LunZhouBar : Component, IModule
         saves.SaveIfChanged(_consumeKey);
         if (upgradeBtn != null) upgradeBtn.Interactable = true;
         _oneBtnUpgrade = null;
+        levelChanged.Invoke();
     }
 
     /// <summary>The rate takes the source's value when that is higher; it never falls (except at a 化身).</summary>

@@ -60,5 +60,6 @@ public static class LunZhouPanel
         var (up, _) = PlacedButton(card, "UpgradeBtn", 456, 200, 200, 68, UpgradeCaption, 30);
         up.OnClick.AddSceneListener(bar.Upgrade);
         bar.upgradeBtn = up;
+        Dimmer(card).Add(exchange, () => bar.CanExchange).Add(up, () => bar.CanLevel);
     }
 }

@@ -48,6 +48,7 @@ public static class WeiJuPanel
         var (buy, _) = PlacedButton(card, "StarSpring", 456, 120, 200, 80, SpringCaption, 30);
         buy.OnClick.AddSceneListener(item.GetStarSpring);
         item.starSpringBtn = buy;
+        Dimmer(card).Add(buy, () => item.weiJu.recurStar >= item.Consume);
     }
 
     // The level label names the upgrade.

@@ -26,6 +26,8 @@ public sealed class WeiJuWeiJuItem : Component, IModule
 
     public Button? starSpringBtn;
     public Text? starSpringText, effectText, consumeText, weiJuPowerText;
+    /// <summary>Raised while and after springs are bought (the 轮昼 unlock counts them).</summary>
+    public readonly UiEvent starSpringAdded = new();
 
     /// <summary>The solved purchase's coefficients: half the base price and the base price.</summary>
     public BigNumber i1000 = new(1000, 10), i2000 = new(2000, 10);
@@ -51,6 +53,7 @@ public sealed class WeiJuWeiJuItem : Component, IModule
             {
                 UpdateText();
                 weiJu.UpdateRecurStarText();
+                starSpringAdded.Invoke();
             },
         };
     }
@@ -90,6 +93,7 @@ public sealed class WeiJuWeiJuItem : Component, IModule
         weiJu.UpdateRecurStarText();
         _saves.SaveIfChanged(Save2Name);
         weiJu.AfterMinRecurStar();
+        starSpringAdded.Invoke();
         SetButton(true);
     }
 

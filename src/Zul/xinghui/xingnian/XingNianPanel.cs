@@ -71,6 +71,7 @@ public static class XingNianPanel
             task.detailText = PlacedLabel(row, "Detail", 16, 8, 400, 80, "", 22, Light, TextAnchor.MiddleLeft);
             var (claim, _) = PlacedButton(row, "Claim", 436, 12, 188, 72, ClaimCaption, 30);
             claim.OnClick.AddSceneListener(task.AchieveTask);
+            Dimmer(card).Add(claim, () => task.curValue >= task.maxValue);
             task.cardObj = row;
         }
     }

@@ -105,6 +105,10 @@ public abstract class BodyPowerModule : Component, IModule
     public BigNumber Level => level;
     public bool IsUpgrading => _levelRun is { IsRunning: true };
     public bool IsProducing => _autoGet is { IsRunning: true };
+    /// <summary>A press of the conversion button would make a body.</summary>
+    public bool CanConvert => isUnlock && power >= conversionCost;
+    /// <summary>A press of the level-up button would buy a level.</summary>
+    public bool CanLevel => isUnlock && bodyPower >= upgradeConsume;
 
     /// <summary>Input power per second: the track's level times the 聚形 speed factor.</summary>
     protected BigNumber InputPerSec => TrackLevel * juXing.SpeedEffect;
@@ -190,6 +194,7 @@ public abstract class BodyPowerModule : Component, IModule
         UpdateLevelText();
         UpdateEffectText();
         UpdateConsumeText();
+        xingNianTi.CheckUnlock();
     }
 
     /// <summary>The task card's target: 180 seconds of input power.</summary>
@@ -204,6 +209,13 @@ public abstract class BodyPowerModule : Component, IModule
         Unlock();
         SaveUnlock();
         UpdateAllTexts();
+    }
+
+    /// <summary>The track's level moved: the rate follows it, and it may open the module.</summary>
+    public void TrackLevelChanged()
+    {
+        UpdatePowerRateText();
+        CheckUnlock();
     }
 
     public void Unlock()

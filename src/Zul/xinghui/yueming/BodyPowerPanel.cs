@@ -40,6 +40,7 @@ public static class BodyPowerPanel
         m.bodyPowerRateText = PlacedLabel(input, "BodyRate", 16, 268, 640, 84, "", 22, Light, TextAnchor.UpperLeft);
         var (conv, _) = PlacedButton(input, "Convert", 456, 140, 200, 80, ConvertCaption, 30);
         conv.OnClick.AddSceneListener(convert);
+        Dimmer(input).Add(conv, () => m.CanConvert);
 
         var level = Card(page, "Level", 384, 300);
         m.levelText = PlacedLabel(level, "Level", 16, 8, 400, 44, "", 30, Gold, TextAnchor.MiddleLeft);
@@ -50,6 +51,7 @@ public static class BodyPowerPanel
         var (up, _) = PlacedButton(level, "UpgradeBtn", 456, 190, 200, 80, UpgradeCaption, 30);
         up.OnClick.AddSceneListener(upgrade);
         m.upgradeBtn = up;
+        Dimmer(level).Add(up, () => m.CanLevel);
 
         // The cover over the whole sub-page until the module opens; it takes the pointer.
         var cover = Node("Lock", page);

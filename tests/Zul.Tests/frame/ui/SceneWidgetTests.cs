@@ -106,11 +106,14 @@ public class SceneWidgetTests() : StartedGame("zul-scene-widgets")
         Assert.True(Host.Click("MainCanvas/Content/XingHui/Tabs/拓展"));
         Assert.False(Host.IsShown(Expansion + "Pager"));
         Assert.True(Host.Click(Expansion + "Open"));
-        Assert.True(Host.IsShown(Expansion + "Pager"));
+        // The locked first page refuses: the pager stays shut rather than opening empty.
+        Assert.False(Host.IsShown(Expansion + "Pager"));
         Assert.True(Host.IsShown("MainCanvas/Warning"));
         Assert.StartsWith("星辉层数大于", Host.TextOf("MainCanvas/Warning/Box/Text"));
         Assert.True(Host.Click("MainCanvas/Warning/Box/Close"));
 
+        // Paging from an open pager refuses a locked page too.
+        Host.Find(Expansion + "Pager").GetComponent<Canvas>()!.Show();
         var pager = Host.Find(Expansion + "Pager").GetComponent<XingHuiCanvasSwitch>()!;
         Assert.Equal(6, pager.expansions.Count);
         Assert.True(Host.Click(Expansion + "Pager/Next"));

@@ -158,7 +158,7 @@ public class NeiHuaTests() : YiZhiGame("zul-neihua")
         E2.curLevel = N(level);
         Assert.Equal(percent / 100.0, E2.HengTongEffect, 12);
         E2.UpdateHengTongRateText();
-        Assert.EndsWith("%", Host.TextOf(Page + "Ability2/Rate"));
+        Assert.Equal(percent + "%", Host.TextOf(Page + "Ability2/Rate"));
     }
 
     [Fact]
