@@ -27,10 +27,11 @@ public sealed class GameHost : IDisposable
         using (engine.AsCurrent()) SaveStore.Open();
         StartScene.Register(engine);
         MainScene.Register(engine);
-        // Closing writes what changed since the last autosave, drains the queue, waits for the disk
-        // and lets the folder go.
+        // Closing finishes a reset in hand (frames only), writes what changed since the last autosave,
+        // drains the queue, waits for the disk and lets the folder go.
         engine.Exiting += () =>
         {
+            Resets.RunToEnd(engine, FrameSeconds);
             ModuleSaves.SaveAllLoaded(engine);
             var unsaved = SaveManager.Flush();
             var exit = engine.Local<ExitSaves>();

@@ -94,6 +94,8 @@ public static partial class SaveStore
             if (Directory.Exists(root))
             {
                 CheckPassword(root);
+                // A reset's saves are whole before anything reads the folder.
+                SaveBatch.Recover(s.FileSystem, root);
                 RemoveUnfinishedWrites(s, root);
                 s.ReadAhead = new SaveReadAhead(root, Password, IsGeneratedName);
             }

@@ -67,6 +67,7 @@ public static partial class SaveStore
         var json = SaveJson.ToJson(value);
         var s = State;
         bool setAside = s.Unreadable.Remove(key);
+        if (InBatch && JoinBatch(key, path, json, setAside, s.Written.Add(key) ? Fits<T> : null)) return;
         if (s.Held is { } held)
         {
             s.ReadAhead?.Forget(key);
@@ -189,7 +190,7 @@ public static partial class SaveStore
         var s = State;
         s.ReadKeys?.Add(key);
         string? json = null;
-        if (s.Held?.Writer.Newest(key) is { } pending)
+        if ((BatchNewest(key) ?? s.Held?.Writer.Newest(key)) is { } pending)
         {
             if (pending.IsDelete) return ReadResult.Missing;
             json = pending.Json!;
@@ -242,6 +243,12 @@ public static partial class SaveStore
     public static bool Exists(string key)
     {
         var path = PathOf(key);
+        if (BatchNewest(key) is { } inBatch)
+        {
+            if (!inBatch.IsDelete) return true;
+            return BatchWritesUnder(key, inBatch.Serial);
+        }
+        if (BatchWritesUnder(key, 0)) return true;
         if (State.Held is { } held)
         {
             var newest = held.Writer.Newest(key);
@@ -265,6 +272,7 @@ public static partial class SaveStore
         var path = PathOf(key);
         var s = State;
         bool setAside = s.Unreadable.Remove(key);
+        if (JoinBatch(key, path, null, setAside, null)) return;
         if (s.Held is { } held)
         {
             s.ReadAhead?.ForgetUnder(key);
@@ -305,6 +313,7 @@ public static partial class SaveStore
                 if (key.IndexOf('/', prefix.Length) < 0) names.Add(key[prefix.Length..]);
             names.RemoveWhere(n => held.Writer.Newest(prefix + n) is { IsDelete: true });
         }
+        ApplyBatch(folderKey, names);
         return names.ToList();
     }
 

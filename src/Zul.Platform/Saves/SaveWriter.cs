@@ -30,7 +30,9 @@ sealed class SaveWriter : IDisposable
         public long NotBefore;
         public long LastAttempt;
         public int Attempts;
-        public bool IsDelete => Json == null;
+        /// <summary>A reset's saves, written as one unit; the op itself has no key.</summary>
+        public SaveBatch? Batch;
+        public bool IsDelete => Json == null && Batch == null;
     }
 
     // A failing write is logged at its first failure and then now and again, not at every retry.
@@ -56,6 +58,8 @@ sealed class SaveWriter : IDisposable
     int _flushing;
     long _flushFrom;
     bool _stopping;
+    // Batches handed over and not yet on disk: reads see their values, and nothing after one goes ahead of it.
+    readonly List<Op> _batches = new();
 
     public SaveWriter(Func<ISaveFileSystem> fileSystem, string root)
     {
@@ -100,6 +104,32 @@ sealed class SaveWriter : IDisposable
         }
     }
 
+    /// <summary>The name a batch goes by in the writer's reports; no key can have it (keys never end in the temporary suffix).</summary>
+    public const string BatchKey = "(reset)" + SaveStore.TempSuffix;
+
+    /// <summary>
+    /// Hands over a batch (see <see cref="SaveBatch"/>). It is written after everything handed over
+    /// before it, and nothing handed over after it is written before it is on disk.
+    /// </summary>
+    public void Commit(SaveBatch batch, string root)
+    {
+        lock (_gate)
+        {
+            foreach (var e in batch.Entries) e.Serial = ++_serial;
+            // A waiting older value of a key the batch sets would land after it once its retry came.
+            for (var n = _order.First; n != null;)
+            {
+                var next = n.Next;
+                if (n.Value.Batch == null && batch.Newest(n.Value.Key) != null) Remove(n);
+                n = next;
+            }
+            var op = new Op { Key = BatchKey, Path = root, Batch = batch, Serial = ++_serial };
+            _batches.Add(op);
+            _order.AddLast(op);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     void Remove(LinkedListNode<Op> n)
     {
         _order.Remove(n);
@@ -130,6 +160,7 @@ sealed class SaveWriter : IDisposable
             if (_waiting.TryGetValue(folder, out var f) && f.Value.IsDelete) Consider(f.Value);
             if (_inFlight is { IsDelete: true } d && d.Key == folder) Consider(d);
         }
+        foreach (var b in _batches) Consider(b.Batch!.Newest(key));
         return best;
     }
 
@@ -144,6 +175,8 @@ sealed class SaveWriter : IDisposable
                 if (!o.IsDelete && o.Serial > after && o.Key.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(o.Key);
             if (_inFlight is { IsDelete: false } w && w.Serial > after && w.Key.StartsWith(prefix, StringComparison.Ordinal)
                 && !_waiting.ContainsKey(w.Key)) keys.Add(w.Key);
+            foreach (var b in _batches)
+                foreach (var e in b.Batch!.WritesUnder(folderKey, after)) keys.Add(e.Key);
         }
         return keys;
     }
@@ -170,7 +203,7 @@ sealed class SaveWriter : IDisposable
             Monitor.PulseAll(_gate);
             try
             {
-                while (_inFlight != null || _order.Any(o => OwesFlushTry(o, from)))
+                while (_inFlight != null || OwesAny(from))
                 {
                     long left = end - Environment.TickCount64;
                     if (left <= 0) break;
@@ -269,8 +302,20 @@ sealed class SaveWriter : IDisposable
             if (_flushing > 0 ? OwesFlushTry(o, _flushFrom) : o.NotBefore <= now) return n;
             long w = o.NotBefore - now;
             if (waitMs < 0 || w < waitMs) waitMs = w;
+            if (o.Batch != null) break;
         }
         return null;
+    }
+
+    // What a waiting batch holds back owes no try until the batch is on disk.
+    bool OwesAny(long flushFrom)
+    {
+        foreach (var o in _order)
+        {
+            if (OwesFlushTry(o, flushFrom)) return true;
+            if (o.Batch != null) return false;
+        }
+        return false;
     }
 
     // Not tried since the wait began, or tried only once in all: a write first tried (and failed)
@@ -280,17 +325,13 @@ sealed class SaveWriter : IDisposable
     void Execute(Op op)
     {
         var fs = _fileSystem();
-        if (!op.IsDelete)
+        if (op.Batch is { } batch)
         {
-            foreach (var (blockerKey, aside) in SaveStore.SetAsideBlockers(fs, _root, op.Path))
-                Report(blockerKey, aside);
-            // A file this game could not read is never replaced, whether or not anything read it.
-            if (op.Fits is { } fits)
-            {
-                op.SetAside |= !SaveStore.IsReadableOrAbsent(op.Path, op.Password, fits);
-                op.Fits = null;
-            }
+            foreach (var e in batch.Entries) Prepare(fs, e);
+            SaveBatch.Execute(fs, batch.Entries, op.Path, line => _log.Enqueue(new LogLine(LogLevel.Warning, line)));
+            return;
         }
+        Prepare(fs, op);
         if (op.SetAside)
         {
             var aside = SaveStore.SetAside(fs, op.Path);
@@ -299,6 +340,20 @@ sealed class SaveWriter : IDisposable
         }
         if (op.IsDelete) SaveStore.DeleteNow(fs, op.Path);
         else SaveStore.WriteFile(fs, op.Path, op.Json!, op.Password);
+    }
+
+    // What a write checks before it goes to its file: files in the way of its folders, and one it cannot decode.
+    void Prepare(ISaveFileSystem fs, Op op)
+    {
+        if (op.IsDelete) return;
+        foreach (var (blockerKey, aside) in SaveStore.SetAsideBlockers(fs, _root, op.Path))
+            Report(blockerKey, aside);
+        // A file this game could not read is never replaced, whether or not anything read it.
+        if (op.Fits is { } fits)
+        {
+            op.SetAside |= !SaveStore.IsReadableOrAbsent(op.Path, op.Password, fits);
+            op.Fits = null;
+        }
     }
 
     void Report(string key, string aside)
@@ -310,6 +365,7 @@ sealed class SaveWriter : IDisposable
     void Succeeded(Op op)
     {
         _failing.Remove(op.Key);
+        if (op.Batch != null) _batches.Remove(op);
         if (!op.IsDelete) return;
         var prefix = op.Key + "/";
         foreach (var key in _failing.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList()) _failing.Remove(key);
@@ -320,6 +376,13 @@ sealed class SaveWriter : IDisposable
         _failing[op.Key] = (e, _failing.TryGetValue(op.Key, out var f) ? f.Times + 1 : 1, ++_failures);
         if (op.Failures++ % LogEveryFailures == 0)
             _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {op.Key}: {e.Message}"));
+        if (op.Batch != null)
+        {
+            // Tried again before anything handed over after it; the attempt goes on where this one stopped.
+            op.NotBefore = Environment.TickCount64 + RetryPause(op);
+            _order.AddFirst(op);
+            return;
+        }
         // A newer value (or the delete of its folder) has come meanwhile: that one is what the key holds now.
         var newer = NewestLocked(op.Key);
         if (newer != null && newer.Serial > op.Serial)
@@ -331,10 +394,11 @@ sealed class SaveWriter : IDisposable
             }
             return;
         }
-        int pause = (int)Math.Min(LastRetryMs, FirstRetryMs * Math.Pow(2, Math.Min(op.Failures - 1, 10)));
-        op.NotBefore = Environment.TickCount64 + pause;
+        op.NotBefore = Environment.TickCount64 + RetryPause(op);
         _waiting[op.Key] = _order.AddLast(op);
     }
+
+    static int RetryPause(Op op) => (int)Math.Min(LastRetryMs, FirstRetryMs * Math.Pow(2, Math.Min(op.Failures - 1, 10)));
 
     /// <summary>Stops the thread; what is still waiting stays unwritten (wait for it first).</summary>
     public void Dispose()

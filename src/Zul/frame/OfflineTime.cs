@@ -140,6 +140,8 @@ public sealed class OfflineTime : Component, IEventListener<GameEvent>
             Status("即将在" + Math.Max(countdown, 0).ToString("0", CultureInfo.InvariantCulture) + "s后下线\n\n下线时间：" + TimeManager.DateText(Keeper.LastCheckTime));
             if (countdown <= 0)
             {
+                // A reset in hand ends first, so what goes to disk is the finished reset.
+                while (Resets.IsRunning || SaveStore.InBatch) yield return null;
                 Keeper.SaveTimeBeforeOffline();
                 // Everything queued goes to disk before the process ends.
                 SaveManager.Flush();

@@ -87,6 +87,7 @@ public static class SaveManager
     /// </summary>
     public static bool QueueSave<T>(string saveName, T value)
     {
+        if (JoinReset(saveName, value)) return true;
         var q = Current.Queue;
         if (q.Count >= MaxQueueSize)
         {
@@ -103,9 +104,27 @@ public static class SaveManager
     /// </summary>
     public static void QueueSaveAlways<T>(string saveName, T value)
     {
+        if (JoinReset(saveName, value)) return;
         var q = Current.Queue;
         if (q.Count >= MaxQueueSize) Log.Warning(QueueFullWarning);
         q.Enqueue(new PendingWrite { Key = saveName, Write = () => SaveStore.Save(saveName, value), Value = value });
+    }
+
+    // During a reset a queued value is saved at once, into the reset's batch: a value queued and left
+    // behind would reach the disk after the reset and could put a reset module's file back.
+    static bool JoinReset<T>(string saveName, T value)
+    {
+        if (!SaveStore.InBatch) return false;
+        try { SaveStore.Save(saveName, value); }
+        catch (Exception e) { Log.Error($"保存失败 {saveName}: {e.Message}"); }
+        return true;
+    }
+
+    /// <summary>Hands everything queued to the store now, without waiting for the disk (a reset starting).</summary>
+    public static void HandOverQueued()
+    {
+        var q = Current.Queue;
+        for (int n = q.Count; n > 0 && q.Count > 0; n--) RunOne(q);
     }
 
     /// <summary>The number of writes a frame runs for a queue of this length.</summary>

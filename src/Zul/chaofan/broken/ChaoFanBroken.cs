@@ -71,6 +71,7 @@ public abstract class ChaoFanBroken : Component, IModule
             .Add(() => Key(13), () => curConsume, v => curConsume = v, InfValue.Zero)
             .Add(() => Key(14), () => curRewardConsume, v => curRewardConsume = v, InfValue.Zero)
             .Add(() => Key(15), () => hasConsume, v => hasConsume = v, InfValue.Zero);
+        Resets.AddRun(this);
     }
 
     /// <summary>A check loop of this run is running (a finished or failed one no longer counts).</summary>
@@ -125,6 +126,9 @@ public abstract class ChaoFanBroken : Component, IModule
 
     // ---- switching ----
 
+    public const string StartName = "破限开启";
+    public const string EndName = "破限关闭";
+
     /// <summary>The toggle: ends the run when it is active, else starts it.</summary>
     public void SwitchEvent()
     {
@@ -132,9 +136,19 @@ public abstract class ChaoFanBroken : Component, IModule
         else StartBroken();
     }
 
-    public void StartBroken() => StartRoutine(WaitStartBroken());
+    /// <summary>Starts the run, unless a reset runs or a run is already active (one at a time).</summary>
+    public void StartBroken()
+    {
+        if (Resets.BrokenRunActive || !Resets.TryStart(StartName)) return;
+        StartRoutine(Resets.Held(StartName, Resets.OneUnit(WaitStartBroken())));
+    }
 
-    public void StopBroken() => StartRoutine(WaitEndBroken());
+    /// <summary>Ends the run, unless a reset runs.</summary>
+    public void StopBroken()
+    {
+        if (!Resets.TryStart(EndName)) return;
+        StartRoutine(Resets.Held(EndName, Resets.OneUnit(WaitEndBroken())));
+    }
 
     IEnumerator WaitStartBroken()
     {

@@ -187,25 +187,36 @@ public sealed class QuFan : Component, IModule
 
     // ---- starters ----
 
+    public const string ResetName = "去凡";
+
     // A press while any reset runs does nothing: a second reset on top of the first would end it early.
-    bool Busy => _quFanCor != null || IsQuFaning;
+    bool Busy => _quFanCor != null || IsQuFaning || Resets.IsRunning;
+
+    // The two buttons stay locked for a whole 破限 run: a counted 去凡 inside it would reset its handicap.
+    bool ButtonsLocked => Busy || Resets.BrokenRunActive;
 
     /// <summary>The 去凡 button: one level and the reward, once the 源核 level meets the condition.</summary>
     public void ProceedQuFan()
     {
-        if (Busy) return;
+        if (ButtonsLocked) return;
         if (YuanHeLevel < CurQuFanCondition)
         {
             warmWin?.OpenWarming("去凡条件不足");
             return;
         }
-        _quFanCor = StartRoutine(StartQuFan(true, true, InfValue.One));
+        StartLocked(true, true, InfValue.One);
+    }
+
+    void StartLocked(bool getFeiFanPowerReward, bool getCount, BigNumber count)
+    {
+        if (!Resets.TryStart(ResetName)) return;
+        _quFanCor = StartRoutine(Resets.Held(ResetName, StartQuFan(getFeiFanPowerReward, getCount, count)));
     }
 
     /// <summary>The instant 去凡 button: as many levels as the 源核 level holds the condition, without 非凡力.</summary>
     public void ProceedImQuFan()
     {
-        if (Busy) return;
+        if (ButtonsLocked) return;
         var condition = CurQuFanCondition;
         if (YuanHeLevel < condition)
         {
@@ -214,14 +225,14 @@ public sealed class QuFan : Component, IModule
         }
         // A condition of 0 (a tier without a level) counts as one 去凡, not a division by zero.
         var count = condition > InfValue.Zero ? BigNumber.Max(BigNumber.Truncate(YuanHeLevel / condition), InfValue.One) : InfValue.One;
-        _quFanCor = StartRoutine(StartQuFan(false, true, count));
+        StartLocked(false, true, count);
     }
 
     /// <summary>A reset paying the reward without a condition and without a level.</summary>
     public void ProceedQuFanNoCheck()
     {
         if (Busy) return;
-        _quFanCor = StartRoutine(StartQuFan(true, false, InfValue.One));
+        StartLocked(true, false, InfValue.One);
     }
 
     /// <summary>Opens the 破限 panel after the first 吞星 or from 去凡 level 50.</summary>
@@ -238,12 +249,26 @@ public sealed class QuFan : Component, IModule
     /// <summary>
     /// The reset: stops the battle, refining and the boss, resets the main line and every 历练 module one
     /// step a frame, saves them over three frames, then adds the levels (when counted) and the reward.
+    /// Everything it saves becomes current together; the running flag falls at its end whatever a step threw.
     /// </summary>
-    public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count)
-    {
-        // A reset started while another runs (a 破限 toggle during a press) waits for it.
-        while (IsQuFaning) yield return null;
+    public IEnumerator StartQuFan(bool getFeiFanPowerReward, bool getCount, BigNumber count) =>
+        Resets.OneUnit(QuFanCor(getFeiFanPowerReward, getCount, count));
 
+    IEnumerator QuFanCor(bool getFeiFanPowerReward, bool getCount, BigNumber count)
+    {
+        // A reset started while another runs waits for it (the starters refuse; this is the last guard).
+        while (IsQuFaning) yield return null;
+        try { yield return QuFanSteps(getFeiFanPowerReward, getCount, count); }
+        finally
+        {
+            infCanvas?.Hide();
+            _quFanCor = null;
+            IsQuFaning = false;
+        }
+    }
+
+    IEnumerator QuFanSteps(bool getFeiFanPowerReward, bool getCount, BigNumber count)
+    {
         BeginStep();
         IsQuFaning = true;
         if (quFanBtn != null) quFanBtn.Interactable = false;
@@ -258,12 +283,12 @@ public sealed class QuFan : Component, IModule
 
         yield return EndStep(Run("BossChallenge.StopAutoBattle", bossChallenge.StopAutoBattle));
 
-        xingCheng.SetLayerThisTunXing(enemy.curLayer);
-        juXing.SetLayerThisHuaShen(enemy.curLayer);
+        Resets.Step("ChuQiXingCheng.SetLayerThisTunXing", () => xingCheng.SetLayerThisTunXing(enemy.curLayer));
+        Resets.Step("HuaShenJuXing.SetLayerThisHuaShen", () => juXing.SetLayerThisHuaShen(enemy.curLayer));
         Show("重置-主线");
         yield return Reset(player);
         yield return Reset(enemy);
-        warGodBarProceedQuFanEvents.Invoke();
+        Resets.Step("warGodBarProceedQuFanEvents", () => warGodBarProceedQuFanEvents.Invoke());
         Show("重置-意志");
         yield return Reset(bountySystem);
         yield return EndStep(Reset(inventory));
@@ -315,9 +340,9 @@ public sealed class QuFan : Component, IModule
         if (getCount)
         {
             quFanCount += count;
-            xingCheng.AddQuFanTotal(count);
+            Resets.Step("ChuQiXingCheng.AddQuFanTotal", () => xingCheng.AddQuFanTotal(count));
             // One 去凡 for the outer matter, however many levels it added.
-            xingWaiWuZhi.QuFanCountAdd(InfValue.One);
+            Resets.Step("YuanXingXingWaiWuZhi.QuFanCountAdd", () => xingWaiWuZhi.QuFanCountAdd(InfValue.One));
             levelLimitEffect = BigNumber.Min(levelLimitEffect + addLevelLimitPerQuFan * count, EffectLimit);
             gradationEfficiency += (InfValue.One + jieJingBrokenStar.curEffect) * count;
             gradationEfficiency2 += (InfValue.One + mingKeBrokenStar.curEffect) * count;
@@ -329,13 +354,13 @@ public sealed class QuFan : Component, IModule
         UpdateRewardText();
         UpdateFeiFanPowerGetText();
         SaveAll();
-        yuanHeChunHua.SetMaxValue();
-        allYiXing.CheckTanSuo();
-        enemy.SetNextLayer100();
+        Resets.Step("YuanHeChunHua.SetMaxValue", () => yuanHeChunHua.SetMaxValue());
+        Resets.Step("XingChenAllYiXing.CheckTanSuo", () => allYiXing.CheckTanSuo());
+        Resets.Step("EnemyProperty.SetNextLayer100", () => enemy.SetNextLayer100());
         infCanvas?.Hide();
         _quFanCor = null;
         Log.Info("完成去凡");
-        skinSystem.CheckExpPerSec();
+        Resets.Step("SkinSystem.CheckExpPerSec", () => skinSystem.CheckExpPerSec());
         IsQuFaning = false;
     }
 
@@ -467,7 +492,7 @@ public sealed class QuFan : Component, IModule
             sb.Append("奖励: +").Append(GetThisQuFanReward().ToStringGame("g4")).Append("非凡力");
             feiFanPowerGetText.Content = StringBuilderHelper.GetStringAndRelease(sb);
         }
-        if (quFanBtn != null) quFanBtn.Interactable = YuanHeLevel >= condition;
+        if (quFanBtn != null) quFanBtn.Interactable = YuanHeLevel >= condition && !Resets.BrokenRunActive;
     }
 
     /// <summary>What the next 去凡 adds to each efficiency, the efficiencies so far, and the level-limit levels counted.</summary>

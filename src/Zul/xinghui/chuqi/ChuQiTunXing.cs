@@ -52,46 +52,60 @@ public sealed class ChuQiTunXing : Component, IModule
 
     // It has nothing to load or start.
 
-    /// <summary>The 吞星 button.</summary>
+    public const string ResetName = "吞星";
+
+    /// <summary>The 吞星 button; a press while any reset runs does nothing.</summary>
     public void TunXing()
     {
+        // Checked first: a running reset's own 去凡 moves the layer, and it must not warn about it.
+        if (Resets.IsRunning || _tunXingCor is { IsRunning: true } || IsTunXinging || quFan.IsQuFaning) return;
         if (xingCheng.layerThisTunXing < needLayer)
         {
             warmWin?.OpenWarming("不足吞星条件");
             return;
         }
-        // A second reset on top of a running one would reset the same modules twice at once.
-        if (_tunXingCor is { IsRunning: true } || IsTunXinging || quFan.IsQuFaning) return;
-        _tunXingCor = StartRoutine(TunXingCor());
+        if (!Resets.TryStart(ResetName)) return;
+        _tunXingCor = StartRoutine(Resets.Held(ResetName, TunXingCor()));
     }
 
-    /// <summary>The whole 吞星; 化身 runs it too, without the layer check.</summary>
-    public IEnumerator TunXingCor()
+    /// <summary>
+    /// The whole 吞星; 化身 runs it too, without the layer check. Everything it saves becomes current
+    /// together; the running flag falls at its end whatever a step threw.
+    /// </summary>
+    public IEnumerator TunXingCor() => Resets.OneUnit(TunXingSteps());
+
+    IEnumerator TunXingSteps()
     {
         IsTunXinging = true;
-        yield return ExecuteTunXing();
-        yield return ExecuteEndTunXing();
-        Show("刷新星辉纪元最高层数");
-        xingCheng.SetMaxLayer();
-        Show("结束吞星");
-        infCanvas?.Hide();
-        _tunXingCor = null;
-        IsTunXinging = false;
+        try
+        {
+            yield return ExecuteTunXing();
+            yield return ExecuteEndTunXing();
+            Show("刷新星辉纪元最高层数");
+            Resets.Step("ChuQiXingCheng.SetMaxLayer", () => xingCheng.SetMaxLayer());
+            Show("结束吞星");
+        }
+        finally
+        {
+            infCanvas?.Hide();
+            _tunXingCor = null;
+            IsTunXinging = false;
+        }
     }
 
     /// <summary>The reset stage: the embedded 去凡, then every 超凡 module's 吞星 hook.</summary>
     public IEnumerator ExecuteTunXing()
     {
         // The first 吞星 sets the flag before its 去凡, so that 去凡 already counts into the total.
-        if (!xingCheng.hasTunXing) xingCheng.SetHasTunXing();
+        if (!xingCheng.hasTunXing) Resets.Step("ChuQiXingCheng.SetHasTunXing", () => xingCheng.SetHasTunXing());
         if (ModuleHooks.Guarded("QuFan.StartQuFan", () => quFan.StartQuFan(true, true, InfValue.One)) is { } quFanWait)
             yield return quFanWait;
 
         infCanvas?.Show();
         Show("开始吞星");
         Show("停止星能加速、稳定化");
-        xingNeng.CloseXingNeng();
-        wenDingHua.StopWenDingHua();
+        Resets.Step("XingNengXingNeng.CloseXingNeng", () => xingNeng.CloseXingNeng());
+        Resets.Step("XingXingWenDingHua.StopWenDingHua", () => wenDingHua.StopWenDingHua());
         yield return null;
 
         yield return ModuleHooks.RunRows(ResetRows(), ModuleHook.TunXing, Show);
@@ -100,9 +114,9 @@ public sealed class ChuQiTunXing : Component, IModule
     /// <summary>The save stage: every 超凡 module's end hook in the same order.</summary>
     public IEnumerator ExecuteEndTunXing()
     {
-        foreach (var extra in stoneExtras) extra.UpdateMaxKillCount();
+        foreach (var extra in stoneExtras) Resets.Step("ElementalStoneExtra.UpdateMaxKillCount", () => extra.UpdateMaxKillCount());
         yield return ModuleHooks.RunRows(SaveRows(), ModuleHook.EndTunXing, Show);
-        skinSystem.CheckExpPerSec();
+        Resets.Step("SkinSystem.CheckExpPerSec", () => skinSystem.CheckExpPerSec());
     }
 
     /// <summary>The 超凡 modules in 吞星 order, with the progress line shown before each group.</summary>

@@ -164,7 +164,7 @@ public sealed class ChuQiXingCheng : Component, IModule
     public void SetHasTunXing()
     {
         hasTunXing = true;
-        if (imQuFanBtn != null) imQuFanBtn.Interactable = true;
+        if (imQuFanBtn != null) imQuFanBtn.Interactable = !Resets.BrokenRunActive;
         SaveData4();
         CheckObjEnable();
     }
@@ -274,7 +274,8 @@ public sealed class ChuQiXingCheng : Component, IModule
     public IEnumerator? StartSaveData()
     {
         UpdateAllTexts();
-        if (hasTunXing && imQuFanBtn != null) imQuFanBtn.Interactable = true;
+        // A 破限 run saved active keeps it locked, whichever start step runs first.
+        if (hasTunXing && imQuFanBtn != null) imQuFanBtn.Interactable = !Resets.BrokenRunActive;
         return null;
     }
 

@@ -58,34 +58,53 @@ public sealed class HuaShenChongSu : Component, IModule
     public void ChongSu()
     {
         // Checked first: the reset's own 去凡 lowers the layer, and a running reset must not warn about it.
-        if (IsRunning) return;
+        if (IsRunning || Resets.IsRunning) return;
         if (juXing.LayerThisHuaShen < needLayer) warmingWin.OpenWarming(LayerWarning);
         else if (xingNianTi.SelfEffect < InfValue.One) warmingWin.OpenWarming(XingNianTiWarning);
         else if (quFan.quFanCount < needQuFanLevel) warmingWin.OpenWarming(QuFanWarning);
-        else _huaShen = StartRoutine(HuaShenCor());
+        else if (Resets.TryStart(ResetName)) _huaShen = StartRoutine(Resets.Held(ResetName, HuaShenCor()));
     }
 
-    /// <summary>The reset: execute, end, 轮回, 聚形.</summary>
+    public const string ResetName = "化身";
+
+    /// <summary>
+    /// The reset: execute, end, 轮回, 聚形. Everything it saves becomes current together; the running
+    /// flag falls at its end whatever a step threw.
+    /// </summary>
     public IEnumerator HuaShenCor()
     {
+        // Saved at once, ahead of the reset's own saves: a game closed or stopped during its first 化身
+        // comes back with the flag set.
+        if (!juXing.hasHuaShen) Resets.Step("HuaShenJuXing.SetHasTunXing", () => juXing.SetHasTunXing());
+        return Resets.OneUnit(HuaShenSteps());
+    }
+
+    IEnumerator HuaShenSteps()
+    {
         IsHuaShening = true;
-        infCanvas?.Show();
-        var xingNianTiEffect = xingNianTi.SelfEffect;
+        try
+        {
+            infCanvas?.Show();
+            var xingNianTiEffect = xingNianTi.SelfEffect;
 
-        yield return ExecuteHuaShen();
-        yield return ExecuteEndHuaShen();
+            yield return ExecuteHuaShen();
+            yield return ExecuteEndHuaShen();
 
-        ShowText("增加轮回化身");
-        var lunHuiStep = ModuleHooks.Guarded("HuaShenLunHui.ProceedHuaShen", () => lunHui.ProceedHuaShen(xingNianTiEffect));
-        if (lunHuiStep != null) yield return lunHuiStep;
+            ShowText("增加轮回化身");
+            var lunHuiStep = ModuleHooks.Guarded("HuaShenLunHui.ProceedHuaShen", () => lunHui.ProceedHuaShen(xingNianTiEffect));
+            if (lunHuiStep != null) yield return lunHuiStep;
 
-        ShowText("刷新化身境界最高层数");
-        juXing.SetMaxLayer();
+            ShowText("刷新化身境界最高层数");
+            Resets.Step("HuaShenJuXing.SetMaxLayer", () => juXing.SetMaxLayer());
 
-        ShowText("结束化身");
-        infCanvas?.Hide();
-        _huaShen = null;
-        IsHuaShening = false;
+            ShowText("结束化身");
+        }
+        finally
+        {
+            infCanvas?.Hide();
+            _huaShen = null;
+            IsHuaShening = false;
+        }
     }
 
     /// <summary>The twelve modules in the reset's order; the text goes up with the first.</summary>
@@ -108,8 +127,8 @@ public sealed class HuaShenChongSu : Component, IModule
     /// <summary>Marks the first 化身 before anything is reset, runs the whole 吞星, then each module's reset in turn.</summary>
     public IEnumerator ExecuteHuaShen()
     {
-        // Saved at once: a game closed during its first 化身 comes back with the flag set.
-        if (!juXing.hasHuaShen) juXing.SetHasTunXing();
+        // Set before anything is reset (the reset's start has done it already).
+        if (!juXing.hasHuaShen) Resets.Step("HuaShenJuXing.SetHasTunXing", () => juXing.SetHasTunXing());
         var tunXingRun = ModuleHooks.Guarded("ChuQiTunXing.TunXingCor", tunXing.TunXingCor);
         if (tunXingRun != null) yield return tunXingRun;
         yield return ModuleHooks.RunRows(Rows(), ModuleHook.ProceedHuaShen, ShowText);
@@ -120,7 +139,7 @@ public sealed class HuaShenChongSu : Component, IModule
     {
         yield return null;
         yield return ModuleHooks.RunRows(Rows(), ModuleHook.EndHuaShen);
-        skinSystem.CheckExpPerSec();
+        Resets.Step("SkinSystem.CheckExpPerSec", () => skinSystem.CheckExpPerSec());
     }
 
     void ShowText(string text)
