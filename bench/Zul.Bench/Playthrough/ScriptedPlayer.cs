@@ -122,7 +122,7 @@ public sealed class ScriptedPlayer
         var st = new[] { _l.FortitudeStone, _l.TreacheryStone, _l.BraveryStone };
         return $"layer {Layer} bounty {_l.BountySystem.bounty.ToStringGame("g3")} stones {string.Join(",", st.Select(s => (int)s.elementalStone.stoneRarity + "/" + s.curLevel))} " +
             $"reroll {st[0].ResetConsume.ToStringGame("g3")} engine {_l.CrystallizationEngine.engineLevel} ad {_host.Module<Gain>().getCount} buff {_host.Module<Gain>().curGainTime:F0} " +
-            $"acc {string.Join(",", new[] { _l.FortitudeStoneExtra, _l.TreacheryStoneExtra, _l.BraveryStoneExtra }.Select(e => e.CurAccumulation + "/" + e.CurMaxAccumulation))} copy {_l.ElementalCopy.CurLevel} interval {_l.CrystallizationAccelerator.ActualInterval} mingke {_l.MingKeLevelBar.curLevel} " +
+            $"acc {string.Join(",", new[] { _l.FortitudeStoneExtra, _l.TreacheryStoneExtra, _l.BraveryStoneExtra }.Select(e => e.CurAccumulation + "/" + e.CurMaxAccumulation + "(" + e.curKillCount.ToStringGame("g3") + "/" + e.maxKillCount.ToStringGame("g3") + ")"))} copy {_l.ElementalCopy.CurLevel} interval {_l.CrystallizationAccelerator.ActualInterval} mingke {_l.MingKeLevelBar.curLevel} " +
             $"yuanneng {_l.NeiHuaEffect1.yuanNengPoint.ToStringGame("g3")} refined {_l.LianHua.lianHuaTotalConsume.ToStringGame("g3")} yuanhe {_l.YuanHeChunHua.yuanHeLevel} " +
             $"quFan {_c.QuFan.quFanCount} feiFan {_c.QuFan.feiFanPower.ToStringGame("g3")} restarts {Restarts}";
     }
@@ -195,20 +195,29 @@ public sealed class ScriptedPlayer
         Press(Content + "MainLine/Gain/Ad");
     }
 
-    /// <summary>Condenses what can be condensed and rerolls Orange stones that cannot, while the bounty pays.</summary>
+    /// <summary>
+    /// Condenses what can be condensed: stored accumulations, all at once, once the engine takes them
+    /// (铭刻 ability 5), and Orange stones, rerolled until all their entries match.
+    /// </summary>
     void Stones()
     {
-        var stones = new[] { (_l.FortitudeStone, "Fortitude", "CondenseFortitude"), (_l.TreacheryStone, "Treachery", "CondenseTreachery"), (_l.BraveryStone, "Bravery", "CondenseBravery") };
-        bool anyOrange = stones.Any(s => s.Item1.elementalStone.stoneRarity == WorldRarity.Orange);
-        if (!anyOrange) return;
-        foreach (var (ui, name, condense) in stones)
+        var stones = new[] { (_l.FortitudeStone, _l.FortitudeStoneExtra, "Fortitude", "CondenseFortitude"), (_l.TreacheryStone, _l.TreacheryStoneExtra, "Treachery", "CondenseTreachery"), (_l.BraveryStone, _l.BraveryStoneExtra, "Bravery", "CondenseBravery") };
+        const string engine = Content + "LiLian/Pages/结晶/Engine/";
+        if (_l.MingKe.UnlockEffect5 && stones.Any(s => s.Item2.HaveAccumulation) && Go("LiLian", "结晶"))
+        {
+            if (!_l.CrystallizationEngine.pingGeJiLeiOneBtn.switchType) Press(engine + "OneBtn");
+            foreach (var (_, extra, _, condense) in stones)
+                if (extra.HaveAccumulation) Press(engine + condense);
+        }
+        if (!stones.Any(s => s.Item1.elementalStone.stoneRarity == WorldRarity.Orange)) return;
+        foreach (var (ui, _, name, condense) in stones)
         {
             if (ui.elementalStone.stoneRarity != WorldRarity.Orange) continue;
             for (int tries = 0; tries < 50; tries++)
             {
                 if (ui.elementalStone.CanRunEngine)
                 {
-                    if (Go("LiLian", "结晶")) Press(Content + "LiLian/Pages/结晶/Engine/" + condense);
+                    if (Go("LiLian", "结晶")) Press(engine + condense);
                     break;
                 }
                 if (_l.BountySystem.bounty < ui.ResetConsume) break;
