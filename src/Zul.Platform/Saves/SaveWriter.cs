@@ -51,6 +51,8 @@ sealed class SaveWriter : IDisposable
     readonly string _root;
     // Keys whose latest attempt failed, with that failure; they leave at their next success.
     readonly Dictionary<string, (Exception Error, int Times, long When)> _failing = new(StringComparer.Ordinal);
+    // Its size, readable without the lock: the game asks every frame, and nearly always nothing fails.
+    volatile int _failingCount;
     long _failures;
     readonly Thread _thread;
     Op? _inFlight;
@@ -238,6 +240,7 @@ sealed class SaveWriter : IDisposable
     /// <summary>The newest failure of the keys whose latest attempts failed at least so many times in a row, and how many keys they are.</summary>
     public (Exception? Error, int Keys) Failing(int times)
     {
+        if (_failingCount == 0) return (null, 0);
         lock (_gate)
         {
             int keys = 0;
@@ -365,15 +368,18 @@ sealed class SaveWriter : IDisposable
     void Succeeded(Op op)
     {
         _failing.Remove(op.Key);
+        _failingCount = _failing.Count;
         if (op.Batch != null) _batches.Remove(op);
         if (!op.IsDelete) return;
         var prefix = op.Key + "/";
         foreach (var key in _failing.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList()) _failing.Remove(key);
+        _failingCount = _failing.Count;
     }
 
     void Failed(Op op, Exception e)
     {
         _failing[op.Key] = (e, _failing.TryGetValue(op.Key, out var f) ? f.Times + 1 : 1, ++_failures);
+        _failingCount = _failing.Count;
         if (op.Failures++ % LogEveryFailures == 0)
             _log.Enqueue(new LogLine(LogLevel.Error, $"保存失败 {op.Key}: {e.Message}"));
         if (op.Batch != null)

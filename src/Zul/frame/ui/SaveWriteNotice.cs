@@ -10,7 +10,7 @@ namespace Zul;
 /// </summary>
 public sealed class SaveWriteNotice : Component
 {
-    public WarmingWindow? window;
+    public WarmingWindow window = null!;
 
     /// <summary>The trouble the player was told of and that has not cleared since.</summary>
     public SaveWriteTrouble? Told { get; private set; }
@@ -32,13 +32,13 @@ public sealed class SaveWriteNotice : Component
                 Told = trouble;
                 Times++;
                 _shown = Text(trouble);
-                window?.OpenWarming(_shown);
+                window.OpenWarming(_shown);
             }
             else if (trouble == null && Told != null)
             {
                 Told = null;
                 // Closed only while it still shows this notice: another warning since then stays.
-                if (window?.text != null && window.text.Content == _shown) window.CloseWin();
+                if (window.text != null && window.text.Content == _shown) window.CloseWin();
                 _shown = null;
             }
             yield return null;

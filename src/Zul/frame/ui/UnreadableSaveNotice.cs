@@ -10,7 +10,7 @@ namespace Zul;
 /// </summary>
 public sealed class UnreadableSaveNotice : Component
 {
-    public WarmingWindow? window;
+    public WarmingWindow window = null!;
 
     /// <summary>The notice names at most this many keys.</summary>
     public const int NamedKeys = 3;
@@ -31,7 +31,7 @@ public sealed class UnreadableSaveNotice : Component
             yield return null;
             HasTold = true;
             ToldKeys = SaveStore.UnreadableKeys.Count;
-            window?.OpenWarming(Text(SaveStore.UnreadableKeys));
+            window.OpenWarming(Text(SaveStore.UnreadableKeys));
         }
     }
 
