@@ -305,10 +305,12 @@ public class WindowSmokeTest(ITestOutputHelper output)
             using (new Zul.Platform.Engine(data).AsCurrent())
                 Assert.True(SaveStore.Exists(TimeManager.SAVE_TIME), "No offline record after going offline.");
 
-            // The next start: log in, enter once the time is confirmed, and the report is up.
+            // The next start: log in, enter once the time is confirmed, and the report is up. The time check
+            // takes real time, so on a loaded machine the entry comes many fixed-step frames late (166 seen);
+            // the frames after it must still hold the start and its settlement.
             var shot = Path.Combine(tmp.FullName, "report.png");
             (code, log) = Run(xvfbRun, X("--click", "StartCanvas/Column/Login@10", "--click", "StartCanvas/Column/Enter@20",
-                "--frames", "300", "--screenshot", shot, "--fixed-step"));
+                "--frames", "600", "--screenshot", shot, "--fixed-step"));
             Assert.True(code == 0, $"The host exited with {code}:\n{log}");
             Assert.Contains("开始计算离线收益", log);
             using (new Zul.Platform.Engine(data).AsCurrent())
