@@ -7,7 +7,8 @@ namespace Zul.Bench;
 /// <summary>
 /// <c>playthrough --seed N [--days D]</c>: the scripted player on a new game from an empty data folder
 /// (ZUL_DATA_DIR, or a fresh temporary one), printing each first as it comes, a progress bar, and the
-/// final table. Exit code 0 when the first 化身 was reached.
+/// final table. Exit code 0 when the first 化身 was reached. <c>--resume</c> plays on from the saves
+/// already in ZUL_DATA_DIR (its clock then counts from that start), to look at a later stage quickly.
 /// </summary>
 public static class PlaythroughCommand
 {
@@ -16,6 +17,7 @@ public static class PlaythroughCommand
         int seed = 1;
         double days = 30;
         bool trace = false;
+        bool resume = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -23,9 +25,10 @@ public static class PlaythroughCommand
             if (a == "--seed" && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) { seed = s; i++; }
             else if (a == "--days" && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0) { days = d; i++; }
             else if (a == "--trace") trace = true;
+            else if (a == "--resume") resume = true;
             else
             {
-                Console.Error.WriteLine("usage: playthrough --seed N [--days D]");
+                Console.Error.WriteLine("usage: playthrough --seed N [--days D] [--trace] [--resume]");
                 return 64;
             }
         }
@@ -34,7 +37,7 @@ public static class PlaythroughCommand
         string folder = string.IsNullOrEmpty(given)
             ? Path.Combine(Path.GetTempPath(), "zul-playthrough-" + Guid.NewGuid().ToString("N"))
             : given;
-        if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
+        if (!resume && Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
         {
             Console.Error.WriteLine($"The data folder {folder} is not empty; a play-through starts from a new game.");
             return 65;
