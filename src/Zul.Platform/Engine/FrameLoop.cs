@@ -32,8 +32,11 @@ public sealed partial class Engine
         if (unscaledDelta < 0 || double.IsNaN(unscaledDelta)) unscaledDelta = 0;
         var previous = Current;
         var previousContext = SynchronizationContext.Current;
-        Current = this;
-        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        // Setting the async-local world makes a new execution context each time: skipped when this
+        // world is already the current one, as it is for every frame of a running game.
+        bool swapped = !ReferenceEquals(previous, this);
+        if (swapped) Current = this;
+        if (!ReferenceEquals(previousContext, SyncContext)) SynchronizationContext.SetSynchronizationContext(SyncContext);
         try
         {
             frameCount++;
@@ -76,8 +79,8 @@ public sealed partial class Engine
         }
         finally
         {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            Current = previous;
+            if (!ReferenceEquals(SynchronizationContext.Current, previousContext)) SynchronizationContext.SetSynchronizationContext(previousContext);
+            if (swapped || !ReferenceEquals(Current, previous)) Current = previous;
         }
     }
 

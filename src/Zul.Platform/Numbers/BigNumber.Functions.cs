@@ -241,6 +241,16 @@ public readonly partial struct BigNumber
     {
         if (!x.HasBig && Math.Abs(x.Small) < (1L << 24) && x.Exp >= -10 && x.Exp <= 10)
             return x.Exp >= 0 ? x.Small * FloatPow10[x.Exp] : x.Small / FloatPow10[-x.Exp];
+        if (!x.HasBig && Math.Abs(x.Small) < (1L << 53) && x.Exp >= -22 && x.Exp <= 22)
+        {
+            // The double is the value correctly rounded; rounding it again to a float gives the float
+            // nearest the value unless the double fell exactly halfway between two floats (every such
+            // midpoint is a double, so the value and the double lie on the same side of all others).
+            double d = x.Exp >= 0 ? x.Small * DoublePow10[x.Exp] : x.Small / DoublePow10[-x.Exp];
+            double size = Math.Abs(d);
+            if (size >= FloatNormalMin && size <= float.MaxValue && (BitConverter.DoubleToInt64Bits(d) & FloatDropMask) != FloatMidpointBits)
+                return (float)d;
+        }
         Span<char> text = stackalloc char[40];
         return x.TryWriteScientific(text, out int n) && float.TryParse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
             ? f
@@ -250,6 +260,11 @@ public readonly partial struct BigNumber
 
     static ReadOnlySpan<double> DoublePow10 =>
         [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22];
+
+    // A double keeps 29 more mantissa bits than a float: a double whose dropped bits are exactly 1 then
+    // zeros lies halfway between two floats.
+    const long FloatDropMask = (1L << 29) - 1, FloatMidpointBits = 1L << 28;
+    const double FloatNormalMin = 1.1754943508222875e-38;
 
     static ReadOnlySpan<float> FloatPow10 => [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 

@@ -27,6 +27,9 @@ public static partial class SaveStore
         public readonly HashSet<string> Written = new(StringComparer.Ordinal);
         /// <summary>Every key read, for worlds on a folder in <see cref="TrackReadsIn"/> (the save sweeps); else null.</summary>
         public readonly HashSet<string>? ReadKeys = TrackReadsIn.ContainsKey(AppPaths.DataFolder) ? new(StringComparer.Ordinal) : null;
+        /// <summary>The paths of the keys checked so far, in <see cref="PathsRoot"/> of the data folder <see cref="PathsData"/>.</summary>
+        public readonly Dictionary<string, string> Paths = new(StringComparer.Ordinal);
+        public string? PathsData, PathsRoot;
     }
 
     /// <summary>Data folders whose worlds note every key they read (<see cref="KeysRead"/>).</summary>

@@ -326,6 +326,26 @@ public static partial class SaveStore
     /// </summary>
     internal static string PathOf(string key)
     {
+        ArgumentNullException.ThrowIfNull(key, "identifier");
+        // A key's path is asked for at every save and read of it: kept per world and data folder.
+        // Without a world (tools, on any thread) it is made each time.
+        var s = State;
+        var data = AppPaths.DataFolder;
+        if (ReferenceEquals(s, NoWorld)) return CheckedPathOf(key, Path.Combine(data, FolderName));
+        if (!ReferenceEquals(s.PathsData, data) && s.PathsData != data)
+        {
+            s.Paths.Clear();
+            s.PathsData = data;
+            s.PathsRoot = Path.Combine(data, FolderName);
+        }
+        if (s.Paths.TryGetValue(key, out var known)) return known;
+        var path = CheckedPathOf(key, s.PathsRoot!);
+        s.Paths[key] = path;
+        return path;
+    }
+
+    static string CheckedPathOf(string key, string root)
+    {
         const string param = "identifier";
         ArgumentNullException.ThrowIfNull(key, param);
         if (key.Length == 0) throw new ArgumentException("A save key cannot be empty.", param);
@@ -340,7 +360,7 @@ public static partial class SaveStore
             throw new ArgumentException($"The save key '{key}' is the name of the save folder's lock.", param);
         if (key.EndsWith(TempSuffix, StringComparison.Ordinal))
             throw new ArgumentException($"The save key '{key}' ends with '{TempSuffix}', which marks unfinished writes.", param);
-        return Path.Combine(RootFolder, key);
+        return Path.Combine(root, key);
     }
 
     // ---- the file work, on the main thread or the writer's ----

@@ -28,15 +28,51 @@ public sealed class Image : Graphic
     public bool FlipX;
 }
 
+/// <summary>Composes a label's text from what it was handed when the label was written.</summary>
+public interface ITextComposer
+{
+    string Compose();
+}
+
 /// <summary>A text label.</summary>
 public sealed class Text : Graphic
 {
     string _text = "";
+    ITextComposer? _pending;
+
+    /// <summary>The text; one written with <see cref="ComposeWhenRead"/> is composed at the first read.</summary>
     public string Content
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            if (_pending is { } composer)
+            {
+                _pending = null;
+                _text = composer.Compose() ?? "";
+            }
+            return _text;
+        }
+        set
+        {
+            _pending = null;
+            _text = value ?? "";
+            Writes++;
+        }
     }
+
+    /// <summary>
+    /// Writes the label with a text composed only when it is read: labels that are written many times a
+    /// second are mostly never looked at in between. The composer must hold everything the text is made
+    /// of (numbers and display settings as they are now); a later write replaces it.
+    /// </summary>
+    public void ComposeWhenRead(ITextComposer composer)
+    {
+        _pending = composer;
+        Writes++;
+    }
+
+    /// <summary>Counts the writes, so a writer can tell whether anyone wrote the label after it.</summary>
+    public long Writes { get; private set; }
     public float FontSize = 24;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     /// <summary>Break long lines at the rectangle's width.</summary>

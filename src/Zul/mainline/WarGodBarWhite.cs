@@ -27,6 +27,8 @@ public sealed class WarGodBarWhite : Component, IModule
     public BigNumber curValue = InfValue.Zero;
 
     readonly WaitForSecondsRealtime _checkTime = new(0.1);
+    // Written with every drop and every second; composed when read.
+    readonly NumberText _effectComposer = new(), _attackEffectComposer = new();
     readonly ModuleSaves _saves;
 
     public WarGodBarWhite() => _saves = new ModuleSaves(this).Add(SaveKey, () => curValue, v => curValue = v, InfValue.Zero);
@@ -71,17 +73,13 @@ public sealed class WarGodBarWhite : Component, IModule
     public void UpdateText()
     {
         if (effectText == null) return;
-        var sb = StringBuilderHelper.Acquire();
-        sb.Append("满进度时:绿进度+1; 战神值+").Append(AttackPerFill.ToStringGame("g4"));
-        effectText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        _effectComposer.Write(effectText, "满进度时:绿进度+1; 战神值+", AttackPerFill, "g4");
     }
 
     public void UpdateAttackEffectText()
     {
         if (attackEffectText == null) return;
-        var sb = StringBuilderHelper.Acquire();
-        sb.Append("单次攻击:白进度+").Append(WhiteAttackAdd.ToStringGame("g4"));
-        attackEffectText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+        _attackEffectComposer.Write(attackEffectText, "单次攻击:白进度+", WhiteAttackAdd, "g4");
     }
 
     public void SaveCurValue() => _saves.SaveIfChanged();

@@ -16,8 +16,10 @@ public sealed class HealthBar : Component
     public Text? healthText;
     public Text? maxHealthText;
 
-    // The bar is redrawn every frame of a fight; its numbers change far less often.
+    // The bar is redrawn every frame of a fight; its numbers change far less often, and its texts are
+    // read far less often still (composed when read).
     LabelInputs _healthInputs, _maxInputs;
+    readonly NumberText _healthComposer = new(), _maxComposer = new();
 
     protected override void Awake() => SetMissing(defaultPer);
 
@@ -42,9 +44,7 @@ public sealed class HealthBar : Component
     {
         if (healthText != null && !_healthInputs.Same(healthText, count, default, MassCountKey))
         {
-            var sb = StringBuilderHelper.Acquire();
-            sb.Append('x').Append(count.ToStringGame("g4"));
-            healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _healthComposer.Write(healthText, "x", count, "g4");
             _healthInputs.Wrote(healthText, count, default, MassCountKey);
         }
         SetMissing(0f);
@@ -70,21 +70,17 @@ public sealed class HealthBar : Component
         {
             if (!_healthInputs.Same(healthText, current))
             {
-                healthText.Content = current.ToStringGame("g4");
+                _healthComposer.Write(healthText, "", current, "g4");
                 _healthInputs.Wrote(healthText, current);
             }
             if (_maxInputs.Same(maxHealthText, maximum)) return;
-            var sb = StringBuilderHelper.Acquire();
-            sb.Append('/').Append(maximum.ToStringGame("g4"));
-            maxHealthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _maxComposer.Write(maxHealthText, "/", maximum, "g4");
             _maxInputs.Wrote(maxHealthText, maximum);
         }
         else
         {
             if (_healthInputs.Same(healthText, current, maximum, BothKey)) return;
-            var sb = StringBuilderHelper.Acquire();
-            sb.Append(current.ToStringGame("g4")).Append('/').Append(maximum.ToStringGame("g4"));
-            healthText.Content = StringBuilderHelper.GetStringAndRelease(sb);
+            _healthComposer.Write(healthText, "", current, "/", maximum, "g4");
             _healthInputs.Wrote(healthText, current, maximum, BothKey);
         }
     }

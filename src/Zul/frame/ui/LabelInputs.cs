@@ -8,8 +8,8 @@ namespace Zul;
 /// while their numbers stay put, and composing a number text costs far more than comparing numbers:
 /// a writer asks <see cref="Same"/> first and composes only when it answers false, then calls
 /// <see cref="Wrote"/>. The answer is true only while the numbers have the same form, the display
-/// settings are the same object and the label still holds the very text written then (a label
-/// another writer touched is composed again).
+/// settings are the same object and nobody wrote the label since (a label another writer touched is
+/// composed again).
 /// </summary>
 public struct LabelInputs
 {
@@ -17,7 +17,7 @@ public struct LabelInputs
     public const long NoKey = long.MinValue;
 
     Text? _label;
-    string? _written;
+    long _writes;
     BigNumberDisplaySettings? _settings;
     BigNumber _a, _b;
     long _key;
@@ -25,17 +25,17 @@ public struct LabelInputs
     public readonly bool Same(Text label, in BigNumber a, in BigNumber b = default, long key = 0) =>
         key != NoKey
         && ReferenceEquals(label, _label)
-        && ReferenceEquals(label.Content, _written)
+        && label.Writes == _writes
         && ReferenceEquals(BigNumberDisplaySettings.Current, _settings)
         && key == _key
         && BigNumber.SameForm(a, _a)
         && BigNumber.SameForm(b, _b);
 
-    /// <summary>Remembers the label's text just written and what it was composed from.</summary>
+    /// <summary>Remembers the label just written and what its text was composed from.</summary>
     public void Wrote(Text label, in BigNumber a, in BigNumber b = default, long key = 0)
     {
         _label = label;
-        _written = label.Content;
+        _writes = label.Writes;
         _settings = BigNumberDisplaySettings.Current;
         _a = a;
         _b = b;

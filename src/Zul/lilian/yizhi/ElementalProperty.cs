@@ -357,6 +357,10 @@ public sealed class ElementalProperty : Component, IModule
         UpdateDimensionText(index);
     }
 
+    // Written at every fill of the orange bar; composed when read.
+    readonly NumberText _mostComposer = new();
+    readonly NumberText[] _dimComposers = [new(), new(), new()];
+
     public void UpdateText()
     {
         UpdateMostPropertyText();
@@ -366,7 +370,8 @@ public sealed class ElementalProperty : Component, IModule
     public void UpdateMostPropertyText()
     {
         if (mostPropertyText == null) return;
-        mostPropertyText.Content = "极:" + mostLevel + " + " + MostProperty + "\n每1点提升白进度条1%效果\n本次消耗:" + ThisConsumeMostProperty.ToStringGame("g4") + " 赏金";
+        _mostComposer.Begin().Add("极:").Number(mostLevel).Add(" + ").Number(MostProperty)
+            .Add("\n每1点提升白进度条1%效果\n本次消耗:").Game(ThisConsumeMostProperty, "g4").Add(" 赏金").WriteTo(mostPropertyText);
     }
 
     public void UpdateFortitudeText() => UpdateDimensionText(0);
@@ -377,7 +382,8 @@ public sealed class ElementalProperty : Component, IModule
     {
         if (index >= curLevelAndConsumeTexts.Count || curLevelAndConsumeTexts[index] is not { } label) return;
         var d = _dims[index];
-        label.Content = d.Word + "：" + d.Level().Format("0") + " + " + d.Extra() + "\n本次消耗:" + d.Price().ToStringGame("g4") + " 赏金";
+        _dimComposers[index].Begin().Add(d.Word).Add("：").Number(d.Level(), "0").Add(" + ").Number(d.Extra())
+            .Add("\n本次消耗:").Game(d.Price(), "g4").Add(" 赏金").WriteTo(label);
     }
 
     // ---- hooks ----

@@ -408,10 +408,13 @@ public sealed class ElementalStoneUI : Component, IModule
         if (curExtraLevelText != null) curExtraLevelText.Content = "+" + AllExtraLevel.Format("0");
     }
 
+    // Written at every fill of the blue bar; composed when read.
+    readonly NumberText _upgradeConsumeComposer = new(), _resetConsumeComposer = new();
+
     public void UpdateConsumeText()
     {
-        if (upgradeConsumeText != null) upgradeConsumeText.Content = "消耗:" + CurUpgradeConsume.ToStringGame("g4") + "赏金";
-        if (resetConsumeText != null) resetConsumeText.Content = "消耗:" + ResetConsume.ToStringGame("g4") + "赏金";
+        if (upgradeConsumeText != null) _upgradeConsumeComposer.Write(upgradeConsumeText, "消耗:", CurUpgradeConsume, "g4", "赏金");
+        if (resetConsumeText != null) _resetConsumeComposer.Write(resetConsumeText, "消耗:", ResetConsume, "g4", "赏金");
     }
 
     // ---- saves ----

@@ -86,10 +86,13 @@ public sealed class Heart : Component, IModule
         UpdateText();
     }
 
+    // Written at every kill's drop; composed when read.
+    readonly NumberText _valueComposer = new(), _effectComposer = new();
+
     public void UpdateText()
     {
-        if (curValueText != null) curValueText.Content = "技艺：" + curValue.ToStringGame("g4");
-        if (curEffectText != null) curEffectText.Content = "当前效果：白色进度条满时额外增加" + curEffect.ToStringGame("g4") + "战神值";
+        if (curValueText != null) _valueComposer.Write(curValueText, "技艺：", curValue, "g4");
+        if (curEffectText != null) _effectComposer.Write(curEffectText, "当前效果：白色进度条满时额外增加", curEffect, "g4", "战神值");
         warGodBarWhite.UpdateText();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zul.Platform;
 using static Zul.Tests.Platform.Numbers.Num;
@@ -275,6 +276,39 @@ public class BigNumberTests
     {
         Assert.Equal(expected, (double)Of(x));
         Assert.Equal((float)expected, (float)Of(x));
+    }
+
+    // Mantissas of up to 16 digits go through the double; the ones that land halfway between two floats
+    // (16777217: ties to even) and near-halfway ones must still give the float nearest the value.
+    [Theory]
+    [InlineData(16777217L, 0)]
+    [InlineData(16777219L, 0)]
+    [InlineData(-16777217L, 0)]
+    [InlineData(1000000059604645L, -15)]
+    [InlineData(1000000059604644L, -15)]
+    [InlineData(9007199254740991L, -22)]
+    [InlineData(9007199254740991L, 22)]
+    [InlineData(3402823466385288L, 22)]
+    [InlineData(1175494350822288L, -22)]
+    [InlineData(2999999999L, -10)]
+    public void Float_conversion_is_the_nearest_float(long mantissa, int exponent)
+    {
+        var text = mantissa.ToString(CultureInfo.InvariantCulture) + "E" + exponent.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(float.Parse(text, CultureInfo.InvariantCulture), (float)BigNumber.FromParts(mantissa, exponent));
+    }
+
+    [Fact]
+    public void Float_conversion_of_drawn_numbers_is_the_nearest_float()
+    {
+        var random = new Random(11);
+        for (int i = 0; i < 20_000; i++)
+        {
+            long mantissa = random.NextInt64(1, 1L << 53) >> random.Next(0, 30);
+            if (random.Next(2) == 0) mantissa = -mantissa;
+            int exponent = random.Next(-22, 23);
+            var text = mantissa.ToString(CultureInfo.InvariantCulture) + "E" + exponent.ToString(CultureInfo.InvariantCulture);
+            Assert.Equal(float.Parse(text, CultureInfo.InvariantCulture), (float)BigNumber.FromParts(mantissa, exponent));
+        }
     }
 
     [Fact]
