@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zul.Platform;
 
 /// <summary>A named node of a scene: an active flag, a parent, children and components.</summary>
@@ -92,13 +94,36 @@ public sealed class GameObject
         c.Attach(this);
         setUp?.Invoke(c);
         _components.Add(c);
+        Remember(c);
         if (IsLive) c.Wake();
         return c;
+    }
+
+    // The first component of each kind the layout, the dimming and the buttons ask for several times a
+    // frame; components are never taken off an object, so the first stays the first.
+    RectTransform? _rect;
+    Canvas? _canvas;
+    Button? _button;
+    Text? _text;
+
+    void Remember(Component c)
+    {
+        switch (c)
+        {
+            case RectTransform r: _rect ??= r; break;
+            case Canvas v: _canvas ??= v; break;
+            case Button b: _button ??= b; break;
+            case Text t: _text ??= t; break;
+        }
     }
 
     /// <summary>The first component of type T on this object itself (not its children).</summary>
     public T? GetComponent<T>() where T : class
     {
+        if (typeof(T) == typeof(RectTransform)) return Unsafe.As<T>(_rect);
+        if (typeof(T) == typeof(Canvas)) return Unsafe.As<T>(_canvas);
+        if (typeof(T) == typeof(Button)) return Unsafe.As<T>(_button);
+        if (typeof(T) == typeof(Text)) return Unsafe.As<T>(_text);
         foreach (var c in _components)
             if (c is T t) return t;
         return null;
