@@ -33,6 +33,17 @@ public sealed class ScriptedPlayer
     double _game;
     long _turn;
     bool _yiZhiTabs;
+    // The climb since the last 去凡: the layer it last rose past by 1 % (at least 100) and when.
+    BigNumber _cycleBest = InfValue.Zero;
+    double _cycleBestAt;
+    BigNumber _cycleQuFan = InfValue.MinOne;
+
+    /// <summary>
+    /// Game seconds the main line may rise by under 1 % before a 去凡 is worth pressing: until then the
+    /// climb still pays (a higher layer raises the reward and the 吞星 record), after that a reset is
+    /// the faster way on.
+    /// </summary>
+    public double StallSeconds = 600;
 
     /// <summary>Seconds of game time between two turns of the player.</summary>
     public double TurnSeconds = 1;
@@ -60,9 +71,9 @@ public sealed class ScriptedPlayer
             new("非凡", "非凡", () => _c.FeiFanNingJu.chaoYuePower > InfValue.Zero),
             new("星云", "星云", () => _c.XingChenZhuXing.isUnlock),
             new("星盘", "星盘", () => _c.XingPanXingXuan.isUnlock),
-            new("星能", "星能", () => Shown("ChaoFan/Pages/星能/XingCi/Update")),
+            new("星能", "星能", () => _c.XingNengXingCi.xingCiLevel > InfValue.Zero),
             new("原星", "原星", () => _c.YuanXingYuanXingXing.isUnlock),
-            new("行星", "行星", () => Shown("ChaoFan/Pages/行星/QiHuaTi/UseAll")),
+            new("行星", "行星", () => _c.XingXingWenDingHua.wenDingQiHuaTi > InfValue.Zero || _c.WenDingQiHuaTi.curCount > InfValue.Zero),
             new("破限", "破限(去凡50级)", () => _c.QuFan.quFanCount >= new BigNumber(50, 10)),
             new("首次吞星", "首次吞星", () => _x.ChuQiXingCheng.hasTunXing),
             new("微聚", "微聚", () => _x.WeiJuWeiJu.isUnlock),
@@ -124,7 +135,9 @@ public sealed class ScriptedPlayer
             $"reroll {st[0].ResetConsume.ToStringGame("g3")} engine {_l.CrystallizationEngine.engineLevel} ad {_host.Module<Gain>().getCount} buff {_host.Module<Gain>().curGainTime:F0} " +
             $"acc {string.Join(",", new[] { _l.FortitudeStoneExtra, _l.TreacheryStoneExtra, _l.BraveryStoneExtra }.Select(e => e.CurAccumulation + "/" + e.CurMaxAccumulation + "(" + e.curKillCount.ToStringGame("g3") + "/" + e.maxKillCount.ToStringGame("g3") + ")"))} copy {_l.ElementalCopy.CurLevel} interval {_l.CrystallizationAccelerator.ActualInterval} mingke {_l.MingKeLevelBar.curLevel} " +
             $"yuanneng {_l.NeiHuaEffect1.yuanNengPoint.ToStringGame("g3")} refined {_l.LianHua.lianHuaTotalConsume.ToStringGame("g3")} yuanhe {_l.YuanHeChunHua.yuanHeLevel} " +
-            $"quFan {_c.QuFan.quFanCount} feiFan {_c.QuFan.feiFanPower.ToStringGame("g3")} restarts {Restarts}";
+            $"quFan {_c.QuFan.quFanCount} feiFan {_c.QuFan.feiFanPower.ToStringGame("g3")} reward {_c.QuFan.GetThisQuFanReward().ToStringGame("g3")} ningJu {_c.FeiFanNingJu.ningJuLevel.ToStringGame("g3")} " +
+            $"chaoYue {_c.FeiFanNingJu.chaoYuePower.ToStringGame("g3")} xingChen {_c.FeiFanNingJu.xingChen.ToStringGame("g3")} shiFang {string.Join(",", _c.ShiFangEffects.Select(e => e.level.ToStringGame("g3")))} " +
+            $"stars {string.Join(",", _c.StarLevels.Select(e => e.level.ToString()))} tanSuo {_c.XingPanTanSuo.tanSuoCount} yiXing {_c.YiXing.Count(y => y.isUnlock)} restarts {Restarts}";
     }
 
     /// <summary>Called at each first as it is reached.</summary>
@@ -178,6 +191,15 @@ public sealed class ScriptedPlayer
         Stones();
         if (_turn % 5 == 0) Sweep();
         if (_turn % 5 == 2) Resets();
+        if (_turn % 5 == 3) StopStabilisation();
+    }
+
+    /// <summary>A 稳定化 run pays its accumulated value times its level: it is stopped once that doubles it.</summary>
+    void StopStabilisation()
+    {
+        var w = _c.XingXingWenDingHua;
+        if (w.WenDingHuaing && w.curLevel >= InfValue.Two && w.accumulatedValue > InfValue.Zero && Go("ChaoFan", "行星"))
+            Press(Content + "ChaoFan/Pages/行星/WenDingHua/Stop");
     }
 
     void ClosePopups()
@@ -341,11 +363,38 @@ public sealed class ScriptedPlayer
         return found;
     }
 
-    /// <summary>Presses a reset whose button is open and whose reward is worth it.</summary>
+    /// <summary>
+    /// Presses a reset whose button is open and whose reward is worth it: a 去凡 once the climb has
+    /// stalled, the instant one when it at least doubles the 去凡 level (the levels are what every later
+    /// gain multiplies by), else the one that pays 非凡力.
+    /// </summary>
     void Resets()
     {
-        if (Go("ChaoFan", "去凡")) Press(Content + "ChaoFan/Pages/去凡/Action/QuFan");
-        if (Go("XingHui", "初启")) Press(Content + "XingHui/Pages/初启/TunXing/TunXingBtn");
+        var layer = _host.Module<EnemyProperty>().curLayer;
+        var q = _c.QuFan;
+        if (q.quFanCount != _cycleQuFan || layer > _cycleBest + BigNumber.Max(InfValue.I100, _cycleBest / InfValue.I100))
+        {
+            _cycleQuFan = q.quFanCount;
+            _cycleBest = layer;
+            _cycleBestAt = _game;
+        }
+        var condition = q.CurQuFanCondition;
+        if (condition > InfValue.Zero && _l.YuanHeChunHua.yuanHeLevel >= condition)
+        {
+            var levels = BigNumber.Truncate(_l.YuanHeChunHua.yuanHeLevel / condition);
+            if (_game - _cycleBestAt >= StallSeconds && Go("ChaoFan", "去凡"))
+            {
+                bool instant = levels >= InfValue.Two && levels >= q.quFanCount;
+                if (!instant || !Press(Content + "ChaoFan/Pages/去凡/Action/ImQuFan"))
+                    Press(Content + "ChaoFan/Pages/去凡/Action/QuFan");
+            }
+        }
+        // A 吞星 resets every 超凡 module: the first opens what comes after it, a later one pays only
+        // for a cycle above both the best one and the layer its multipliers start from.
+        var x = _x.ChuQiXingCheng;
+        bool tunXingPays = !x.hasTunXing || x.layerThisTunXing > BigNumber.Max(x.maxLayer, x.settleLayer);
+        if (tunXingPays && x.layerThisTunXing >= _x.ChuQiTunXing.NeedLayer && Go("XingHui", "初启"))
+            Press(Content + "XingHui/Pages/初启/TunXing/TunXingBtn");
         if (Go("HuaShen", "重塑")) Press(Content + "HuaShen/Pages/重塑/ChongSu");
     }
 
@@ -363,8 +412,6 @@ public sealed class ScriptedPlayer
         var b = go?.GetComponent<Button>();
         return b != null && b.Interactable && b.Click();
     }
-
-    bool Shown(string relative) => ShownAbs(Content + relative);
 
     bool ShownAbs(string path)
     {

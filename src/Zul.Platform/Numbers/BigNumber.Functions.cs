@@ -5,7 +5,11 @@ namespace Zul.Platform;
 
 public readonly partial struct BigNumber
 {
-    // ---- rounding: each keeps the value's exponent ----
+    // ---- rounding: each keeps the value's exponent, except that a result never holds more digits
+    // than the value did. A zero or a carry at the value's exponent would add digits (0.4 rounds to a
+    // zero of two digits), and a stock that is rounded and spent again and again would grow a digit
+    // each time until every sum it touches is a slow long number; the dropped digits are all trailing
+    // zeros, so the value itself is exact either way.
 
     /// <summary>Drops the fractional part toward zero.</summary>
     public static BigNumber Truncate(BigNumber x) => RoundCore(x, RoundMode.Truncate);
@@ -34,10 +38,12 @@ public readonly partial struct BigNumber
             long whole = x.Small / unit, frac = x.Small - whole * unit;
             long step = RoundStep(mode, Math.Sign(x.Small), frac != 0, frac == 0 ? 0 : (int)(Math.Abs(frac) / (unit / 10)));
             // |whole ± 1| × 10^k stays within 10^18.
-            return FromLong((whole + step) * unit, x.Exp);
+            return NoLonger(FromLong((whole + step) * unit, x.Exp), x.Precision);
         }
         return RoundSlow(x, mode, k);
     }
+
+    static BigNumber NoLonger(in BigNumber r, int precision) => r.Precision > precision ? r.WithPrecision(precision) : r;
 
     static BigNumber RoundSlow(in BigNumber x, RoundMode mode, long k)
     {
@@ -56,8 +62,13 @@ public readonly partial struct BigNumber
             firstDigit = (int)BigInteger.Abs(frac / BigPow10((int)k - 1));
         }
         long step = RoundStep(mode, m.Sign, !frac.IsZero, firstDigit);
-        if (whole.IsZero && step == 0) return ZeroAt(x.Exp);
-        return FromBig((whole + step) * BigPow10((int)k), x.Exp);
+        if (whole.IsZero)
+        {
+            // ±1 or 0 cut to the value's own digits: no power of ten as long as the fraction.
+            int p = x.Precision;
+            return step == 0 ? ZeroOf(p) : FromBig(step * BigPow10(p - 1), 1 - p);
+        }
+        return NoLonger(FromBig((whole + step) * BigPow10((int)k), x.Exp), x.Precision);
     }
 
     static long RoundStep(RoundMode mode, int sign, bool hasFraction, int firstFractionDigit) => mode switch

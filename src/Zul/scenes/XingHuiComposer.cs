@@ -146,9 +146,12 @@ public sealed class XingHuiComposer : IGroupComposer
             throw new InvalidOperationException("ChuQiXingJi.effect2Conditions needs two totals.");
 
         var t = x.ChuQiTunXing;
-        // The 初启 effects start at 285000 layers: a 吞星 below that would reset every 超凡 module for
-        // multipliers of 1, so that is where the first cycle may end.
-        t.needLayer = xingCheng.settleLayer;
+        // Scene choice: the first cycle may end at 60000 layers. The 初启 multipliers only start past
+        // 285000, but the first 吞星 is what opens the instant 去凡, every 异星 and the 星辉 modules, and a
+        // sensible player reaches 60000 after about three game days of 去凡 cycles while 285000 stays
+        // weeks away (the best layer grows by a few thousand a day there). A later 吞星 below 285000
+        // resets every 超凡 module for multipliers of 1, which the page's preview shows.
+        t.needLayer = new Zul.Platform.BigNumber(60_000, 10);
         if (t.needLayer <= InfValue.Zero) throw new InvalidOperationException("ChuQiTunXing.needLayer must be above 0.");
         t.enemy = b.Modules.MainLine.EnemyProperty;
         t.stoneExtras = new List<ElementalStoneExtra> { l.FortitudeStoneExtra, l.TreacheryStoneExtra, l.BraveryStoneExtra };

@@ -96,11 +96,11 @@ public class BigNumberExtremeExponentTests
     {
         var tiny = BigNumber.FromParts(5, -Max + 1);
         Assert.True(BigNumber.Truncate(tiny).IsZero);
-        // The zero kept at the very bottom would need more digits than a precision counts.
-        Assert.Throws<OverflowException>(() => BigNumber.Truncate(BigNumber.FromParts(5, -Max)));
+        // Rounding adds no digits, so even at the very bottom its zero and its 1 need only one.
+        Assert.Equal(1, BigNumber.Truncate(BigNumber.FromParts(5, -Max)).Precision);
         Assert.True(BigNumber.Ceil(BigNumber.FromParts(5, -1000)) == Of("1"));
-        // Rounding keeps the exponent, so 1 there needs a mantissa of two billion digits.
-        Assert.Throws<OverflowException>(() => BigNumber.Ceil(tiny));
+        Assert.Equal(1, BigNumber.Ceil(tiny).Precision);
+        Assert.True(BigNumber.Ceil(tiny) == Of("1"));
         Assert.Equal(0, (int)tiny);
         Assert.Equal(0, (int)BigNumber.FromParts(5, int.MinValue));
         Assert.Throws<OverflowException>(() => (int)BigNumber.FromParts(5, Max));

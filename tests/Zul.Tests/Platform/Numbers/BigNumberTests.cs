@@ -172,29 +172,43 @@ public class BigNumberTests
         { "Round", BigNumber.Round, "2.5", "30", -1 },
         { "Round", BigNumber.Round, "-2.5", "-30", -1 },
         { "Round", BigNumber.Round, "2.49", "200", -2 },
-        { "Round", BigNumber.Round, "9.5", "100", -1 },
-        { "Round", BigNumber.Round, "0.4", "0", -1 },
+        { "Round", BigNumber.Round, "9.5", "10", 0 },
+        { "Round", BigNumber.Round, "0.4", "0", 0 },
         { "Round", BigNumber.Round, "12e-1", "10", -1 },
-        { "Round", BigNumber.Round, "0.05", "0", -2 },
+        { "Round", BigNumber.Round, "0.05", "0", 0 },
         { "Floor", BigNumber.Floor, "-2.5", "-30", -1 },
         { "Floor", BigNumber.Floor, "-2.0", "-20", -1 },
         { "Floor", BigNumber.Floor, "2.9", "20", -1 },
-        { "Floor", BigNumber.Floor, "-1e-30", "-1000000000000000000000000000000", -30 },
+        { "Floor", BigNumber.Floor, "-1e-30", "-1", 0 },
         { "Ceil", BigNumber.Ceil, "2.1", "30", -1 },
         { "Ceil", BigNumber.Ceil, "-2.1", "-20", -1 },
-        { "Ceil", BigNumber.Ceil, "1e-20", "100000000000000000000", -20 },
+        { "Ceil", BigNumber.Ceil, "1e-20", "1", 0 },
         { "Truncate", BigNumber.Truncate, "-2.9", "-20", -1 },
         { "Truncate", BigNumber.Truncate, "123e5", "123", 5 },
         { "Truncate", BigNumber.Truncate, "1234567890.123456789012345", "1234567890000000000000000", -15 },
+        { "Truncate", BigNumber.Truncate, "0.3270000000", "0", -9 },
+        { "Truncate", BigNumber.Truncate, "3e-50", "0", 0 },
         { "DecimalPart", BigNumber.DecimalPart, "-2.75", "-750", -3 },
         { "Abs", BigNumber.Abs, "-2.75", "275", -2 },
     };
 
     [Theory, MemberData(nameof(Roundings))]
-    public void Rounding_keeps_the_exponent(string name, Func<BigNumber, BigNumber> op, string input, string mantissa, int exponent)
+    public void Rounding_keeps_the_exponent_but_adds_no_digits(string name, Func<BigNumber, BigNumber> op, string input, string mantissa, int exponent)
     {
         _ = name;
         AssertParts(mantissa, exponent, op(Of(input)));
+    }
+
+    [Fact]
+    public void A_stock_that_buys_nothing_again_and_again_keeps_its_digits()
+    {
+        // A one-button purchase that can pay for nothing spends truncate(stock / price / 3) × price.
+        var stock = Of("177", 10);
+        var price = Of("180", 10);
+        for (int i = 0; i < 1000; i++)
+            stock -= BigNumber.Truncate(stock / price / InfValue.Three) * price;
+        Assert.Equal(10, stock.Precision);
+        AssertParts("1770000000", -7, stock);
     }
 
     [Fact]

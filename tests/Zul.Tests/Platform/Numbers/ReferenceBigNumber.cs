@@ -134,7 +134,8 @@ public readonly struct ReferenceBigNumber : IComparable<ReferenceBigNumber>
         var unit = Pow10(-(long)x.Exponent);
         var whole = BigInteger.DivRem(x.Mantissa, unit, out var frac);
         int firstDigit = (int)BigInteger.Abs(frac * 10 / unit);
-        return new((whole + step(x.Mantissa, frac, firstDigit)) * unit, x.Exponent);
+        var r = new ReferenceBigNumber((whole + step(x.Mantissa, frac, firstDigit)) * unit, x.Exponent);
+        return r.Precision > x.Precision ? r.WithPrecision(x.Precision) : r;
     }
 
     public static ReferenceBigNumber Truncate(ReferenceBigNumber x) => Rounded(x, (_, _, _) => 0);

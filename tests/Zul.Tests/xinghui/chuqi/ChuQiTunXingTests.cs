@@ -7,11 +7,11 @@ namespace Zul.Tests.xinghui.chuqi;
 public class ChuQiTunXingTests() : ChuQiGame("zul-tunxing")
 {
     [Theory]
-    [InlineData(284999, false)]
-    [InlineData(285000, true)]
+    [InlineData(59999, false)]
+    [InlineData(60000, true)]
     public void The_button_needs_the_cycle_layer_to_reach_the_need(long layer, bool starts)
     {
-        Assert.Equal(N(285000), TunXing.NeedLayer);
+        Assert.Equal(N(60000), TunXing.NeedLayer);
         XingCheng.layerThisTunXing = N(layer);
         Host.Click(Page + "TunXing/TunXingBtn");
         Assert.Equal(starts, TunXing.IsTunXinging);
@@ -22,7 +22,7 @@ public class ChuQiTunXingTests() : ChuQiGame("zul-tunxing")
     [Fact]
     public void A_tunxing_runs_behind_its_info_panel_and_records_the_cycle()
     {
-        Assert.Equal("吞星条件：本纪元层数达到" + G(N(285000)), Host.TextOf(Page + "TunXing/Condition"));
+        Assert.Equal("吞星条件：本纪元层数达到" + G(N(60000)), Host.TextOf(Page + "TunXing/Condition"));
         XingCheng.SetLayerThisTunXing(N(300000));
         Assert.True(Host.Click(Page + "TunXing/TunXingBtn"));
         // The first 吞星 sets the flag before its 去凡 starts, so that 去凡 already counts.
