@@ -34,6 +34,8 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs what is queued now; work queued while pumping waits for the next pump.</summary>
     public void Pump()
     {
+        // Asked every frame, and nearly always empty: the emptiness test is the cheap one.
+        if (_queue.IsEmpty) return;
         int n = _queue.Count;
         while (n-- > 0 && _queue.TryDequeue(out var item))
         {

@@ -11,9 +11,10 @@ public static class UiTree
     /// <summary>Active, and no panel (Canvas) on it or above it is hidden.</summary>
     public static bool IsShown(GameObject go)
     {
-        if (!go.ActiveInHierarchy) return false;
+        // One walk up for both: every object active and not destroyed, no panel on the way hidden.
         for (var n = go; n != null; n = n.Parent)
         {
+            if (!n.ActiveSelf || n.IsDestroyed) return false;
             var c = n.GetComponent<Canvas>();
             if (c != null && !c.Enabled) return false;
         }
