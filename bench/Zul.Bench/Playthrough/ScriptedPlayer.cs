@@ -365,8 +365,8 @@ public sealed class ScriptedPlayer
 
     /// <summary>
     /// Presses a reset whose button is open and whose reward is worth it: a 去凡 once the climb has
-    /// stalled, the instant one when it at least doubles the 去凡 level (the levels are what every later
-    /// gain multiplies by), else the one that pays 非凡力.
+    /// stalled; the instant one (open after the first 吞星) when it gives more than one level and either
+    /// doubles the 去凡 level or the other would not even double the 非凡力 earned so far.
     /// </summary>
     void Resets()
     {
@@ -384,7 +384,8 @@ public sealed class ScriptedPlayer
             var levels = BigNumber.Truncate(_l.YuanHeChunHua.yuanHeLevel / condition);
             if (_game - _cycleBestAt >= StallSeconds && Go("ChaoFan", "去凡"))
             {
-                bool instant = levels >= InfValue.Two && levels >= q.quFanCount;
+                var earned = _c.FeiFanNingJu.ningJuLevel * _c.FeiFanNingJu.upgradeConsume + q.feiFanPower;
+                bool instant = levels >= InfValue.Two && (levels >= q.quFanCount || q.GetThisQuFanReward() < earned);
                 if (!instant || !Press(Content + "ChaoFan/Pages/去凡/Action/ImQuFan"))
                     Press(Content + "ChaoFan/Pages/去凡/Action/QuFan");
             }
