@@ -13,8 +13,9 @@ public readonly record struct MilestoneHit(string Name, string Row, double GameS
 /// their page first, as a finger would) and reads what the screen and the modules show; it never
 /// writes a value. Rules: close what pops up, watch the ad when the buff runs low, claim what can be
 /// claimed, reroll Orange stones until they can be condensed and condense them, press every upgrade it
-/// can pay for (cheap ones are the ones it can pay), switch the automatic modes on, allot energy, and
-/// press a reset once its button opens. The push mode stays off.
+/// can pay for (cheap ones are the ones it can pay), switch the automatic modes on, allot energy, stop
+/// a 稳定化 run once it pays double, and press a reset once it is worth it (see <see cref="Resets"/>).
+/// The push mode stays off.
 /// </summary>
 public sealed class ScriptedPlayer
 {
